@@ -1,0 +1,48 @@
+using Tessera.Engine.Diagnostics;
+using Tessera.Engine.Scene;
+using Tessera.Engine.Services;
+
+namespace Tessera.Engine.Routines;
+
+/// <summary>Runs the repeating timers in the routine step of each frame.</summary>
+public sealed class TimerScheduler
+{
+    private readonly List<RepeatingTimer> _timers = new();
+    private readonly FrameClock _clock;
+    private readonly Log _log;
+
+    internal TimerScheduler(FrameClock clock, Log log)
+    {
+        _clock = clock;
+        _log = log;
+    }
+
+    public RepeatingTimer Repeat(Component owner, float interval, Action action)
+    {
+        var timer = new RepeatingTimer(owner, interval, action, _clock.Time + interval);
+        _timers.Add(timer);
+        return timer;
+    }
+
+    internal void Step()
+    {
+        _timers.RemoveAll(t => !t.IsRunning || !t.Owner.IsAlive);
+        foreach (var t in _timers.ToArray())
+        {
+            while (t.IsRunning && t.Owner.IsAlive && _clock.Time >= t.NextAt - 1e-9)
+            {
+                t.NextAt += t.Interval;
+                try
+                {
+                    t.Action();
+                }
+                catch (Exception e)
+                {
+                    _log.Error($"A timer of {t.Owner} failed: {e}");
+                }
+            }
+        }
+    }
+
+    internal void Clear() => _timers.Clear();
+}

@@ -1,0 +1,16 @@
+namespace Tessera.Engine.Storage;
+
+/// <summary>
+/// A persistent store of integers and texts under text keys. An absent integer reads 0 (or the fallback),
+/// an absent text reads empty (or the fallback).
+/// </summary>
+public interface IKeyValueStore
+{
+    int GetInt(string key, int fallback = 0);
+    string GetString(string key, string fallback = "");
+    void SetInt(string key, int value);
+    void SetString(string key, string value);
+    bool HasKey(string key);
+    void DeleteKey(string key);
+    void DeleteAll();
+}

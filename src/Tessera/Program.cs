@@ -1,0 +1,6 @@
+namespace Tessera;
+
+public static class Program
+{
+    public static int Main() => 0;
+}
