@@ -1,0 +1,38 @@
+using Tessera.Engine.Scene;
+
+namespace Tessera.Engine.UI;
+
+/// <summary>
+/// Calls its click listeners when the pointer is pressed and released over it. It is hit through the images
+/// (and labels) below it that are hit-test targets.
+/// </summary>
+public sealed class Button : Component
+{
+    private readonly List<Action> _listeners = new();
+
+    public bool Interactable { get; set; } = true;
+
+    public void AddListener(Action listener) => _listeners.Add(listener);
+
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
+
+    public void RemoveAllListeners() => _listeners.Clear();
+
+    public int ListenerCount => _listeners.Count;
+
+    /// <summary>Runs the listeners as a click would, in the order they were added.</summary>
+    public void Click()
+    {
+        foreach (var listener in _listeners.ToArray())
+        {
+            try
+            {
+                listener();
+            }
+            catch (Exception e)
+            {
+                World.Log.Error($"A click listener of {this} failed: {e}");
+            }
+        }
+    }
+}

@@ -1,0 +1,10 @@
+using Tessera.Engine.Scene;
+
+namespace Tessera.Engine.UI;
+
+/// <summary>Sizes its rectangle to what its layout needs (the width of a horizontal layout's row).</summary>
+public sealed class ContentSizeFitter : Component
+{
+    public bool FitWidth { get; set; } = true;
+    public bool FitHeight { get; set; }
+}
