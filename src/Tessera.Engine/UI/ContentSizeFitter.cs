@@ -7,4 +7,13 @@ public sealed class ContentSizeFitter : Component
 {
     public bool FitWidth { get; set; } = true;
     public bool FitHeight { get; set; }
+
+    internal void Fit()
+    {
+        if (GetComponent<HorizontalLayout>() is not { IsActiveAndEnabled: true } layout)
+            return;
+        var preferred = layout.PreferredSize;
+        var size = Transform.Size;
+        Transform.SetSize(new(FitWidth ? preferred.X : size.X, FitHeight ? preferred.Y : size.Y));
+    }
 }

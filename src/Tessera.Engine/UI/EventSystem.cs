@@ -1,11 +1,62 @@
+using System.Numerics;
+using Tessera.Engine.Scene;
+
 namespace Tessera.Engine.UI;
 
-/// <summary>Routes the pointer to buttons and scroll views once a frame.</summary>
+/// <summary>
+/// Routes the pointer to buttons and scroll views once a frame. A press goes to the top-most target under the
+/// pointer; a button clicks when the release lands on the button that was pressed, unless a scroll view above it
+/// started dragging in between.
+/// </summary>
 public sealed class EventSystem
 {
-    internal EventSystem(Scene.World world) => _ = world;
+    private readonly World _world;
+    private Button? _pressedButton;
+    private ScrollView? _pressedScroll;
+
+    internal EventSystem(World world) => _world = world;
+
+    /// <summary>How far, in screen pixels, a press must move before a scroll view starts dragging.</summary>
+    public float DragThreshold { get; set; } = 10f;
 
     internal void Step()
     {
+        RootCanvases.Fit(_world);
+        var pointer = _world.Pointer;
+        if (_pressedScroll is { IsActiveAndEnabled: false })
+            _pressedScroll = null;
+        if (pointer.WentDown)
+            Press(pointer.Position);
+        else if (pointer.IsDown)
+            Hold(pointer.Position);
+        if (pointer.WentUp)
+            Release(pointer.Position);
+    }
+
+    private void Press(Vector2 screen)
+    {
+        var hit = UiRaycaster.HitTest(_world, screen);
+        _pressedButton = Button.For(hit);
+        _pressedScroll = hit?.GetComponentInParent<ScrollView>() is { IsActiveAndEnabled: true } scroll ? scroll : null;
+        _pressedScroll?.PointerPressed(screen);
+    }
+
+    private void Hold(Vector2 screen)
+    {
+        if (_pressedScroll is null)
+            return;
+        _pressedScroll.PointerHeld(screen);
+        if (_pressedScroll.IsDragging)
+            _pressedButton = null;
+    }
+
+    private void Release(Vector2 screen)
+    {
+        _pressedScroll?.PointerReleased(screen);
+        _pressedScroll = null;
+        var pressed = _pressedButton;
+        _pressedButton = null;
+        if (pressed is not null && Button.For(UiRaycaster.HitTest(_world, screen)) == pressed)
+            pressed.Click();
     }
 }

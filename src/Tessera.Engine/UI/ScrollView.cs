@@ -9,8 +9,18 @@ namespace Tessera.Engine.UI;
 /// </summary>
 public sealed class ScrollView : Component
 {
+    /// <summary>Below this speed (content units per second) coasting stops.</summary>
+    private const float MinSpeed = 1f;
+
+    private bool _held;
+    private Vector2 _pressScreen;
+    private Vector2 _lastScreen;
+
     public RectTransform? Content { get; set; }
+
+    /// <summary>The visible window; without one, the scroll view's own rectangle.</summary>
     public RectTransform? Viewport { get; set; }
+
     public bool Horizontal { get; set; } = true;
     public bool Vertical { get; set; }
     public bool Inertia { get; set; } = true;
@@ -18,7 +28,164 @@ public sealed class ScrollView : Component
     /// <summary>The share of velocity kept after one second of coasting.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
 
+    /// <summary>Content movement in its parent's units per second.</summary>
     public Vector2 Velocity { get; set; }
 
+    /// <summary>True from the moment a press has moved past the drag threshold until its release.</summary>
+    public bool IsDragging { get; private set; }
+
     public void StopMovement() => Velocity = Vector2.Zero;
+
+    /// <summary>0 with the content's left edge at the viewport's left edge, 1 with the right edges together.</summary>
+    public float NormalizedPosition
+    {
+        get => GetNormalized(0);
+        set => SetNormalized(0, value);
+    }
+
+    /// <summary>0 with the bottom edges together, 1 with the top edges together.</summary>
+    public float VerticalNormalizedPosition
+    {
+        get => GetNormalized(1);
+        set => SetNormalized(1, value);
+    }
+
+    internal void PointerPressed(Vector2 screen)
+    {
+        StopMovement();
+        _held = true;
+        IsDragging = false;
+        _pressScreen = _lastScreen = screen;
+    }
+
+    internal void PointerHeld(Vector2 screen)
+    {
+        if (!_held || Content is not { Parent: { } space } content)
+            return;
+        if (!IsDragging)
+        {
+            if (Vector2.Distance(screen, _pressScreen) <= World.Events.DragThreshold)
+                return;
+            IsDragging = true;
+        }
+        var camera = World.Camera;
+        var delta = camera.ScreenToLocal(space, screen) - camera.ScreenToLocal(space, _lastScreen);
+        _lastScreen = screen;
+        var before = content.LocalPosition;
+        content.LocalPosition += OnEnabledAxes(delta);
+        Clamp();
+        var dt = World.Time.Delta;
+        Velocity = dt > 0 ? (content.LocalPosition - before) / dt : Vector2.Zero;
+    }
+
+    internal void PointerReleased(Vector2 screen)
+    {
+        if (IsDragging && screen != _lastScreen)
+            PointerHeld(screen);
+        _held = false;
+        IsDragging = false;
+        if (!Inertia)
+            StopMovement();
+    }
+
+    protected internal override void OnUpdate()
+    {
+        if (IsDragging || Content is not { } content)
+            return;
+        if (Velocity != Vector2.Zero)
+        {
+            var dt = World.Time.Delta;
+            content.LocalPosition += OnEnabledAxes(Velocity) * dt;
+            Velocity *= MathF.Pow(DecelerationRate, dt);
+            if (Velocity.Length() < MinSpeed)
+                StopMovement();
+        }
+        Clamp();
+    }
+
+    protected internal override void OnDisable()
+    {
+        _held = false;
+        IsDragging = false;
+        StopMovement();
+    }
+
+    private Vector2 OnEnabledAxes(Vector2 v) => new(Horizontal ? v.X : 0, Vertical ? v.Y : 0);
+
+    /// <summary>Pulls the content back inside its edges on the scrolling axes; an axis that had to be corrected loses its speed.</summary>
+    private void Clamp()
+    {
+        if (Content is not { } content || !TryGetBounds(out var view, out var bounds))
+            return;
+        var correction = OnEnabledAxes(new Vector2(Correction(view, bounds, 0), Correction(view, bounds, 1)));
+        if (correction.X != 0)
+            Velocity = Velocity with { X = 0 };
+        if (correction.Y != 0)
+            Velocity = Velocity with { Y = 0 };
+        content.LocalPosition += correction;
+    }
+
+    /// <summary>
+    /// How far the content must move along an axis to stay inside its edges; content smaller than the viewport
+    /// rests at the viewport's left (or top) edge.
+    /// </summary>
+    private static float Correction(Rect view, Rect content, int axis)
+    {
+        var (viewMin, viewMax) = Span(view, axis);
+        var (contentMin, contentMax) = Span(content, axis);
+        if (contentMax - contentMin <= viewMax - viewMin)
+            return axis == 0 ? viewMin - contentMin : viewMax - contentMax;
+        if (contentMin > viewMin)
+            return viewMin - contentMin;
+        if (contentMax < viewMax)
+            return viewMax - contentMax;
+        return 0;
+    }
+
+    private float GetNormalized(int axis)
+    {
+        if (!TryGetBounds(out var view, out var content))
+            return 0;
+        var (viewMin, viewMax) = Span(view, axis);
+        var (contentMin, contentMax) = Span(content, axis);
+        var room = contentMax - contentMin - (viewMax - viewMin);
+        if (room <= 0)
+            return axis == 0 ? 0 : 1;
+        return (viewMin - contentMin) / room;
+    }
+
+    private void SetNormalized(int axis, float value)
+    {
+        if (Content is not { } rect || !TryGetBounds(out var view, out var content))
+            return;
+        var (viewMin, viewMax) = Span(view, axis);
+        var (contentMin, contentMax) = Span(content, axis);
+        var room = Math.Max(0, contentMax - contentMin - (viewMax - viewMin));
+        var shift = viewMin - Math.Clamp(value, 0f, 1f) * room - contentMin;
+        rect.LocalPosition += axis == 0 ? new Vector2(shift, 0) : new Vector2(0, shift);
+        Clamp();
+        StopMovement();
+    }
+
+    private static (float Min, float Max) Span(Rect r, int axis) => axis == 0 ? (r.X, r.XMax) : (r.Y, r.YMax);
+
+    /// <summary>The viewport and the content as rectangles in the content's parent's space.</summary>
+    private bool TryGetBounds(out Rect view, out Rect content)
+    {
+        view = content = default;
+        if (Content is not { Parent: { } space } rect)
+            return false;
+        var viewport = Viewport ?? Transform;
+        view = Around(viewport.Rect, viewport.LocalToWorld * space.WorldToLocal);
+        content = Around(rect.Rect, rect.LocalMatrix);
+        return true;
+    }
+
+    private static Rect Around(Rect r, Matrix3x2 m) => Rect.Around(
+    [
+        Vector2.Transform(r.Min, m),
+        Vector2.Transform(new Vector2(r.X, r.YMax), m),
+        Vector2.Transform(r.Max, m),
+        Vector2.Transform(new Vector2(r.XMax, r.Y), m),
+    ]);
 }
