@@ -176,7 +176,8 @@ public sealed class ScrollView : Component
         if (Content is not { Parent: { } space } rect)
             return false;
         var viewport = Viewport ?? Transform;
-        view = Around(viewport.Rect, viewport.LocalToWorld * space.WorldToLocal);
+        var toSpace = viewport == space ? Matrix3x2.Identity : viewport.LocalToWorld * space.WorldToLocal;
+        view = Around(viewport.Rect, toSpace);
         content = Around(rect.Rect, rect.LocalMatrix);
         return true;
     }
