@@ -1,0 +1,27 @@
+using System.Numerics;
+using Tessera.Engine.Scene;
+using Tessera.Engine.UI;
+
+namespace Tessera.Engine.Graphics;
+
+/// <summary>The quads one image draws, in world units.</summary>
+internal static class ImageCommands
+{
+    public static void Add(DrawList list, Image image, float groupAlpha, Rect? clip)
+    {
+        var color = image.Color.WithAlpha(image.Color.A * groupAlpha);
+        if (color.A <= 0)
+            return;
+        var transform = image.Transform;
+        var m = transform.LocalToWorld;
+        var texture = image.Sprite?.Texture;
+        var quads = ImageGeometry.Build(transform.Rect, image.Sprite, image.Type, image.PreserveAspect, image.FillAmount);
+        foreach (var (r, uv) in quads)
+            list.Add(new QuadDraw(
+                Vector2.Transform(r.Min, m),
+                Vector2.Transform(new Vector2(r.X, r.YMax), m),
+                Vector2.Transform(r.Max, m),
+                Vector2.Transform(new Vector2(r.XMax, r.Y), m),
+                texture, uv, color, image.Material) { Clip = image.Maskable ? clip : null });
+    }
+}
