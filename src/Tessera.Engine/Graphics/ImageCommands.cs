@@ -16,12 +16,17 @@ internal static class ImageCommands
         var m = transform.LocalToWorld;
         var texture = image.Sprite?.Texture;
         var quads = ImageGeometry.Build(transform.Rect, image.Sprite, image.Type, image.PreserveAspect, image.FillAmount);
+        var drawnClip = image.Maskable ? clip : null;
         foreach (var (r, uv) in quads)
-            list.Add(new QuadDraw(
-                Vector2.Transform(r.Min, m),
-                Vector2.Transform(new Vector2(r.X, r.YMax), m),
-                Vector2.Transform(r.Max, m),
-                Vector2.Transform(new Vector2(r.XMax, r.Y), m),
-                texture, uv, color, image.Material) { Clip = image.Maskable ? clip : null });
+        {
+            var bottomLeft = Vector2.Transform(r.Min, m);
+            var topLeft = Vector2.Transform(new Vector2(r.X, r.YMax), m);
+            var topRight = Vector2.Transform(r.Max, m);
+            var bottomRight = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
+            list.Add(new QuadDraw(bottomLeft, topLeft, topRight, bottomRight, texture, uv, color, image.Material)
+            {
+                Clip = drawnClip,
+            });
+        }
     }
 }

@@ -148,7 +148,7 @@ public class SceneDrawerTests
     }
 
     [Fact]
-    public void A_height_matched_canvas_is_the_reference_size_and_the_screen_high()
+    public void A_height_matched_canvas_is_the_reference_size_and_ten_world_units_high()
     {
         var host = new HeadlessHost(width: 540, height: 960);
         var root = new SceneObject(host.World, "Canvas");
