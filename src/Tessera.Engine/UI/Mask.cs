@@ -20,9 +20,15 @@ public sealed class Mask : Component
             var mask = o.GetComponent<Mask>();
             if (mask is null || !mask.IsActiveAndEnabled)
                 continue;
-            var bounds = o.Transform.WorldBounds;
-            clip = clip is { } c ? c.Intersect(bounds) : bounds;
+            clip = Narrow(clip, o.Transform);
         }
         return clip;
+    }
+
+    /// <summary>A clip narrowed to one more mask's world rectangle.</summary>
+    public static Rect Narrow(Rect? clip, RectTransform mask)
+    {
+        var bounds = mask.WorldBounds;
+        return clip is { } c ? c.Intersect(bounds) : bounds;
     }
 }
