@@ -219,4 +219,15 @@ public class TweenTests
         Assert.False(tween.IsActive);
         Assert.Equal(atReload, scores[0]);
     }
+
+    [Fact]
+    public void A_curve_ease_is_read_over_normalised_time()
+    {
+        var overshoot = new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.5f, 2), new Keyframe(1, 1));
+        Rect.MoveAnchoredX(10, 2f).SetEase(overshoot);
+        _host.Step(10);
+        Assert.Equal(20f, Rect.AnchoredX, 1e-4f);
+        _host.Step(10);
+        Assert.Equal(10f, Rect.AnchoredX);
+    }
 }
