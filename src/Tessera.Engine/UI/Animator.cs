@@ -9,19 +9,16 @@ namespace Tessera.Engine.UI;
 /// </summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, AnimationClip> _states = new();
     // Game time sums float frame deltas, so a frame meant to land on a clip's end can miss it by rounding.
     private const double TimeTolerance = 1e-6;
 
+    private readonly Dictionary<string, AnimationClip> _states = new();
     private AnimationClip? _clip;
     private double _time;
     private long _playedInFrame = -1;
 
     public string? CurrentState { get; private set; }
     public bool IsPlaying { get; private set; }
-
-    /// <summary>Seconds into the current state.</summary>
-    public float StateTime => (float)_time;
 
     public void AddState(string name, AnimationClip clip)
     {
