@@ -24,14 +24,14 @@ public class TweenTests
         _host.Step();
         Rect.AnchoredX = 5;
         _host.Step();
-        Assert.Equal(5, Rect.AnchoredX);
+        Assert.Equal(5f, Rect.AnchoredX);
 
         _host.Step();
-        Assert.Equal(5, Rect.AnchoredX, 4);
+        Assert.Equal(5f, Rect.AnchoredX, 1e-4f);
         _host.Step(5);
-        Assert.Equal(7.5f, Rect.AnchoredX, 4);
+        Assert.Equal(7.5f, Rect.AnchoredX, 1e-4f);
         _host.Step(4);
-        Assert.Equal(9.5f, Rect.AnchoredX, 4);
+        Assert.Equal(9.5f, Rect.AnchoredX, 1e-4f);
         Assert.True(tween.IsActive);
 
         _host.Step();
