@@ -29,7 +29,7 @@ public sealed class TimerScheduler
         _timers.RemoveAll(t => !t.IsRunning || !t.Owner.IsAlive);
         foreach (var t in _timers.ToArray())
         {
-            while (t.IsRunning && t.Owner.IsAlive && _clock.Time >= t.NextAt - 1e-9)
+            while (t.IsRunning && t.Owner.IsAlive && _clock.Time >= t.NextAt - 1e-6)
             {
                 t.NextAt += t.Interval;
                 try
