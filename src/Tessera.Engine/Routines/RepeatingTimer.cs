@@ -8,6 +8,8 @@ namespace Tessera.Engine.Routines;
 /// </summary>
 public sealed class RepeatingTimer
 {
+    private bool _cancelled;
+
     internal RepeatingTimer(Component owner, float interval, Action action, double firstAt)
     {
         if (interval <= 0)
@@ -20,10 +22,12 @@ public sealed class RepeatingTimer
 
     public Component Owner { get; }
     public float Interval { get; }
-    public bool IsRunning { get; private set; } = true;
+
+    /// <summary>False once cancelled or once its owner has been destroyed.</summary>
+    public bool IsRunning => !_cancelled && Owner.IsAlive;
 
     internal Action Action { get; }
     internal double NextAt { get; set; }
 
-    public void Cancel() => IsRunning = false;
+    public void Cancel() => _cancelled = true;
 }

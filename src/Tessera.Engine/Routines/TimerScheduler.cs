@@ -17,6 +17,9 @@ public sealed class TimerScheduler
         _log = log;
     }
 
+    /// <summary>Timers still running.</summary>
+    public int Count => _timers.Count(t => t.IsRunning);
+
     public RepeatingTimer Repeat(Component owner, float interval, Action action)
     {
         var timer = new RepeatingTimer(owner, interval, action, _clock.Time + interval);
@@ -26,10 +29,10 @@ public sealed class TimerScheduler
 
     internal void Step()
     {
-        _timers.RemoveAll(t => !t.IsRunning || !t.Owner.IsAlive);
+        _timers.RemoveAll(t => !t.IsRunning);
         foreach (var t in _timers.ToArray())
         {
-            while (t.IsRunning && t.Owner.IsAlive && _clock.Time >= t.NextAt - 1e-6)
+            while (t.IsRunning && _clock.Time >= t.NextAt - 1e-6)
             {
                 t.NextAt += t.Interval;
                 try

@@ -75,6 +75,12 @@ public abstract class Component
 
     public void StopAllRoutines() => World.Routines.StopAll(this);
 
+    /// <summary>
+    /// Calls <paramref name="action"/> first after <paramref name="interval"/> seconds, then every interval, until this
+    /// component is destroyed or the timer is cancelled; it keeps running while the object is inactive.
+    /// </summary>
+    public RepeatingTimer StartRepeating(float interval, Action action) => World.Timers.Repeat(this, interval, action);
+
     public SceneObject Instantiate(Prefab prefab, SceneObject? parent) => World.Instantiate(prefab, parent);
 
     public void Destroy(SceneObject target) => World.Destroy(target);

@@ -1,0 +1,78 @@
+using Tessera.Engine.Diagnostics;
+using Tessera.Engine.Storage;
+
+namespace Tessera.Engine.Tests.Storage;
+
+/// <summary>What every store must do, whichever kind it is.</summary>
+public sealed class KeyValueStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private SqliteKeyValueStore? _file;
+
+    public static TheoryData<string> Kinds => new() { "memory", "sqlite" };
+
+    private IKeyValueStore Make(string kind) => kind switch
+    {
+        "memory" => new MemoryKeyValueStore(),
+        _ => _file = new SqliteKeyValueStore(_folder.File("store.db"), new Log()),
+    };
+
+    public void Dispose()
+    {
+        _file?.Dispose();
+        _folder.Dispose();
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_value_of_the_other_type_reads_as_the_fallback(string kind)
+    {
+        var store = Make(kind);
+        store.SetInt("Coins", 250);
+        store.SetString("Player", "Ada");
+
+        Assert.Equal(250, store.GetInt("Coins"));
+        Assert.Equal("", store.GetString("Coins"));
+        Assert.Equal("none", store.GetString("Coins", "none"));
+        Assert.Equal(0, store.GetInt("Player"));
+        Assert.Equal(-1, store.GetInt("Player", -1));
+
+        store.SetString("Coins", "many");
+        Assert.Equal(7, store.GetInt("Coins", 7));
+        Assert.Equal("many", store.GetString("Coins"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Absent_keys_read_zero_and_empty_or_the_fallback(string kind)
+    {
+        var store = Make(kind);
+
+        Assert.False(store.HasKey("Missing"));
+        Assert.Equal(0, store.GetInt("Missing"));
+        Assert.Equal("", store.GetString("Missing"));
+        Assert.Equal(3, store.GetInt("Missing", 3));
+        Assert.Equal("x", store.GetString("Missing", "x"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Keys_can_be_deleted_one_by_one_or_all_at_once(string kind)
+    {
+        var store = Make(kind);
+        store.SetInt("A", 1);
+        store.SetString("B", "");
+        store.SetInt("C", 3);
+
+        Assert.True(store.HasKey("B"));
+        store.DeleteKey("A");
+        store.DeleteKey("Never set");
+        Assert.False(store.HasKey("A"));
+        Assert.True(store.HasKey("C"));
+
+        store.DeleteAll();
+        Assert.False(store.HasKey("B"));
+        Assert.False(store.HasKey("C"));
+        Assert.Equal(0, store.GetInt("C"));
+    }
+}
