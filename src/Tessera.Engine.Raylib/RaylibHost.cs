@@ -44,6 +44,8 @@ public sealed class RaylibHost : Host, IDisposable
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened. Is there a display (DISPLAY)?");
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        // Only closing the window ends the game; Raylib would otherwise quit on Escape.
+        Raylib.SetExitKey(KeyboardKey.Null);
 
         _fonts = Fonts.Load(world.Log);
         _renderer = new Renderer(_fonts, world.Log);
