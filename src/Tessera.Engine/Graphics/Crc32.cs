@@ -1,0 +1,34 @@
+namespace Tessera.Engine.Graphics;
+
+/// <summary>The CRC-32 of PNG chunks and zip files (reflected polynomial 0xEDB88320).</summary>
+internal static class Crc32
+{
+    public const uint Initial = 0xFFFFFFFF;
+
+    private static readonly uint[] Table = BuildTable();
+
+    public static uint Compute(ReadOnlySpan<byte> data) => Finish(Append(Initial, data));
+
+    /// <summary>Continues a running CRC over more bytes; start from <see cref="Initial"/> and end with <see cref="Finish"/>.</summary>
+    public static uint Append(uint running, ReadOnlySpan<byte> data)
+    {
+        foreach (var b in data)
+            running = Table[(running ^ b) & 0xFF] ^ (running >> 8);
+        return running;
+    }
+
+    public static uint Finish(uint running) => running ^ 0xFFFFFFFF;
+
+    private static uint[] BuildTable()
+    {
+        var table = new uint[256];
+        for (uint n = 0; n < 256; n++)
+        {
+            var c = n;
+            for (var k = 0; k < 8; k++)
+                c = (c & 1) != 0 ? 0xEDB88320 ^ (c >> 1) : c >> 1;
+            table[n] = c;
+        }
+        return table;
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Tessera.Engine.Diagnostics;
+using Tessera.Engine.Graphics;
+using Tessera.Engine.Raylib;
+using Tessera.Engine.Routines;
+using Tessera.Engine.Scene;
+using Tessera.Engine.UI;
+using static Tessera.Window.Tests.ScreenSketch;
+using Native = Raylib_cs.Raylib;
+
+namespace Tessera.Window.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class RaylibHostTests(WindowFixture window)
+{
+    [SkippableFact]
+    public void The_window_opens_portrait_with_the_font_measurer_and_the_back_buffer_capture()
+    {
+        var (width, height, text, capture) = window.Run(host =>
+            (host.World.Screen.Width, host.World.Screen.Height, host.World.Text, host.World.ScreenCapture));
+
+        Assert.Equal((RaylibHost.DefaultWidth, RaylibHost.DefaultHeight), (width, height));
+        Assert.IsType<FontTextMeasurer>(text);
+        Assert.IsType<ScreenCapture>(capture);
+        Assert.DoesNotContain(window.Log.Lines, line => line.Level != LogLevel.Info);
+    }
+
+    [SkippableFact]
+    public void An_end_of_frame_routine_captures_the_frame_drawn_before_it_and_the_screenshot_keeps_it()
+    {
+        // Unlike any other test's colour, so a stale buffer cannot pass for this frame.
+        var colour = Color.FromBytes(200, 120, 30);
+        var path = Path.Combine(Path.GetTempPath(), $"tessera-window-{Guid.NewGuid():N}.png");
+        PixelImage? routineCapture = null;
+
+        var (lastFrame, file) = window.RunScene(
+            world =>
+            {
+                var canvas = new SceneObject(world, "Canvas");
+                canvas.AddComponent<Canvas>();
+                var fill = new SceneObject(world, "Fill", canvas);
+                fill.Transform.Stretch();
+                fill.AddComponent<Image>().Color = colour;
+            },
+            host =>
+            {
+                // The list's background and the scene's full-screen image share the colour, so the frame shows it whichever of them the scene drawer keeps.
+                host.DrawList.Background = colour;
+                var screen = new PixelRect(0, 0, host.World.Screen.Width, host.World.Screen.Height);
+                var owner = host.World.Find("Canvas/Fill")!.Components[0];
+                owner.StartRoutine(CaptureAtEndOfFrame(host.World, screen, image => routineCapture = image));
+                host.RunFrames(1);
+                host.SaveScreenshot(path);
+                return (host.LastFrame!, File.ReadAllBytes(path));
+            });
+        File.Delete(path);
+
+        Assert.NotNull(routineCapture);
+        Assert.Equal(lastFrame.Rgba, routineCapture.Rgba);
+        foreach (var (x, y) in new[] { (0, 0), (270, 480), (539, 959) })
+            Near(colour, At(routineCapture, x, y));
+        Assert.Equal(PngEncoder.Encode(lastFrame, withAlpha: false), file);
+    }
+
+    private static IEnumerator<Wait?> CaptureAtEndOfFrame(World world, PixelRect rect, Action<PixelImage> done)
+    {
+        yield return Wait.EndOfFrame;
+        done(world.ScreenCapture.Capture(rect));
+    }
+
+    [SkippableFact]
+    public void The_pointer_is_read_from_the_mouse_with_y_up()
+    {
+        var position = window.Run(host =>
+        {
+            Native.SetMousePosition(100, 200);
+            host.RunFrames(1);
+            return host.World.Pointer.Position;
+        });
+
+        Assert.Equal(new Vector2(100, RaylibHost.DefaultHeight - 200), position);
+    }
+
+    [SkippableFact]
+    public void The_screen_follows_a_resized_window()
+    {
+        var sizes = window.Run(host =>
+        {
+            Native.SetWindowSize(600, 800);
+            var seen = new List<(int, int)>();
+            for (var i = 0; i < 10 && seen.LastOrDefault() != (600, 800); i++)
+            {
+                host.RunFrames(1);
+                seen.Add((host.World.Screen.Width, host.World.Screen.Height));
+            }
+            Native.SetWindowSize(RaylibHost.DefaultWidth, RaylibHost.DefaultHeight);
+            for (var i = 0; i < 10 && host.World.Screen.Height != RaylibHost.DefaultHeight; i++)
+                host.RunFrames(1);
+            return seen;
+        });
+
+        Assert.Equal((600, 800), sizes[^1]);
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Tessera.Engine.Graphics;
+using Tessera.Engine.Scene;
+
+namespace Tessera.Window.Tests;
+
+/// <summary>
+/// Builds draw commands from screen pixels (origin bottom-left, y up) so that tests can say where to look, and reads
+/// captured pictures in the same coordinates.
+/// </summary>
+internal sealed class ScreenSketch(Camera camera)
+{
+    public DrawList List { get; } = new();
+
+    public Rect World(PixelRect screen) => Rect.FromMinMax(
+        camera.ScreenToWorld(new Vector2(screen.X, screen.Y)),
+        camera.ScreenToWorld(new Vector2(screen.X + screen.Width, screen.Y + screen.Height)));
+
+    public void Quad(PixelRect screen, Texture? texture, Color color, ImageMaterial material = ImageMaterial.None, PixelRect? clip = null)
+    {
+        var w = World(screen);
+        List.Add(new QuadDraw(new(w.X, w.Y), new(w.X, w.YMax), new(w.XMax, w.YMax), new(w.XMax, w.Y), texture, UvRect.Full, color, material)
+        {
+            Clip = clip is { } c ? World(c) : null,
+        });
+    }
+
+    /// <summary>A square turned counter-clockwise about its centre; mirrored swaps its left and right corners.</summary>
+    public void TurnedSquare(Vector2 centre, float halfSize, float degrees, Color color, bool mirrored)
+    {
+        Vector2 Corner(float x, float y) => camera.ScreenToWorld(centre + Turn(new Vector2(x, y) * halfSize, degrees));
+        var (left, right) = mirrored ? (1f, -1f) : (-1f, 1f);
+        List.Add(new QuadDraw(Corner(left, -1), Corner(left, 1), Corner(right, 1), Corner(right, -1), null, UvRect.Full, color));
+    }
+
+    public void Text(string text, Vector2 topLeft, float pixelSize, Color color) =>
+        List.Add(new TextDraw(text, camera.ScreenToWorld(topLeft), pixelSize * camera.UnitsPerPixel, color));
+
+    public static Vector2 Turn(Vector2 v, float degrees)
+    {
+        var r = degrees * MathF.PI / 180f;
+        return new Vector2(v.X * MathF.Cos(r) - v.Y * MathF.Sin(r), v.X * MathF.Sin(r) + v.Y * MathF.Cos(r));
+    }
+
+    /// <summary>The pixel whose bottom-left corner is at (x, y) in screen pixels, from a picture stored top row first.</summary>
+    public static Color At(PixelImage picture, int x, int y) => picture.GetPixel(x, picture.Height - 1 - y);
+
+    public static void Near(Color expected, Color actual, float tolerance = 3 / 255f)
+    {
+        var close = MathF.Abs(expected.R - actual.R) <= tolerance && MathF.Abs(expected.G - actual.G) <= tolerance
+            && MathF.Abs(expected.B - actual.B) <= tolerance;
+        Assert.True(close, $"Expected about {expected}, got {actual}.");
+    }
+}
