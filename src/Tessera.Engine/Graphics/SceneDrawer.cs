@@ -17,13 +17,7 @@ public sealed class SceneDrawer
     public void Build(DrawList list)
     {
         list.Clear();
-        var canvases = _world.Roots
-            .Select(root => root.GetComponent<Canvas>())
-            .OfType<Canvas>()
-            .Where(canvas => canvas.IsActiveAndEnabled)
-            .OrderBy(canvas => canvas.SortOrder)
-            .ToArray();
-        foreach (var canvas in canvases)
+        foreach (var canvas in RootCanvases.InDrawOrder(_world))
         {
             canvas.Fit();
             Draw(canvas.SceneObject, 1f, null, list);
