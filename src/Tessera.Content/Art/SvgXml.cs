@@ -152,7 +152,7 @@ internal static partial class SvgXml
         }
     }
 
-    [GeneratedRegex(@"url\(\s*['""]?(?!#)[^)]*\)")]
+    [GeneratedRegex(@"url\((?>\s*)(?>['""]?)(?!#)[^)]*\)")]
     private static partial Regex ExternalUrl();
 
     [GeneratedRegex(@"url\(\s*['""]?#([^)'""\s]+)")]

@@ -2,7 +2,7 @@ using Tessera.Content.Art;
 using Tessera.Content.Theming;
 using Tessera.Engine.Graphics;
 
-namespace Tessera.Content.Tests.Theme;
+namespace Tessera.Content.Tests.Theming;
 
 public sealed class ThemeLoaderTests : IDisposable
 {
@@ -10,7 +10,7 @@ public sealed class ThemeLoaderTests : IDisposable
 
     public void Dispose() => _cache.Dispose();
 
-    private Theming.Theme LoadFixture(RasterCache? cache = null) =>
+    private Theme LoadFixture(RasterCache? cache = null) =>
         ThemeLoader.Load(Fixtures.Path("Content", "theme", "theme.json"), cache ?? new RasterCache(_cache.Root));
 
     [Fact]
