@@ -34,6 +34,10 @@ internal readonly struct JsonFields
         {
             throw new ContentException(file, $"malformed JSON (line {e.LineNumber + 1}): {e.Message}", e);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(file, $"the file cannot be read: {e.Message}", e);
+        }
     }
 
     public JsonElement Required(string name, JsonValueKind kind)
