@@ -44,19 +44,7 @@ public sealed partial class PictureDocument
     /// <summary>Piece ids in document order, which is also their drawing order.</summary>
     public IReadOnlyList<int> PieceIds { get; }
 
-    public static PictureDocument Load(string file)
-    {
-        byte[] bytes;
-        try
-        {
-            bytes = System.IO.File.ReadAllBytes(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(file, $"the art file cannot be read: {e.Message}", e);
-        }
-        return Parse(file, bytes);
-    }
+    public static PictureDocument Load(string file) => Parse(file, SvgRasterizer.ReadFile(file));
 
     public static PictureDocument Parse(string file, byte[] bytes)
     {
