@@ -1,0 +1,105 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Tessera.Engine.Diagnostics;
+using Tessera.Engine.Graphics;
+
+namespace Tessera.Content.Art;
+
+/// <summary>A set of rendered images under one cache key, with a little text (such as piece places) kept beside them.</summary>
+internal sealed record RenderedSet(IReadOnlyDictionary<string, PixelImage> Images, string Data);
+
+/// <summary>
+/// Rasterised images kept on disk as PNG under <c>&lt;cache folder&gt;/content/&lt;key&gt;/</c>, keyed on the SVG
+/// bytes, the render sizes and <see cref="PipelineVersion"/>, so a second start with the same content draws nothing.
+/// An unreadable cache entry is drawn again; a cache that cannot be written only costs speed.
+/// Safe to use from several threads.
+/// </summary>
+public sealed class RasterCache
+{
+    /// <summary>Bump when any change to the rendering would make old cached images wrong.</summary>
+    public const int PipelineVersion = 1;
+
+    private const string IndexFile = "index.json";
+    private readonly Log? _log;
+    private int _renderCount;
+
+    public RasterCache(string cacheFolder, Log? log = null)
+    {
+        Folder = Path.Combine(cacheFolder, "content");
+        _log = log;
+    }
+
+    /// <summary>The folder the entries are kept in.</summary>
+    public string Folder { get; }
+
+    /// <summary>How many image sets have been rasterised because the cache lacked them (or held them broken).</summary>
+    public int RenderCount => Volatile.Read(ref _renderCount);
+
+    /// <summary>Raised (on the rendering thread) with the key of each set rasterised.</summary>
+    public event Action<string>? Rendered;
+
+    public static string Key(byte[] svg, string kind, params int[] sizes)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(Encoding.UTF8.GetBytes($"tessera-content {PipelineVersion}\n{kind}\n{string.Join(',', sizes)}\n"));
+        hash.AppendData(svg);
+        return Convert.ToHexStringLower(hash.GetHashAndReset());
+    }
+
+    internal RenderedSet GetOrRender(string key, Func<RenderedSet> render)
+    {
+        var folder = Path.Combine(Folder, key);
+        if (TryRead(folder) is { } cached)
+            return cached;
+        var set = render();
+        Interlocked.Increment(ref _renderCount);
+        Rendered?.Invoke(key);
+        TryWrite(folder, set);
+        return set;
+    }
+
+    private RenderedSet? TryRead(string folder)
+    {
+        var indexPath = Path.Combine(folder, IndexFile);
+        if (!File.Exists(indexPath))
+            return null;
+        try
+        {
+            var index = JsonSerializer.Deserialize<Index>(File.ReadAllBytes(indexPath));
+            if (index?.Images is null || index.Data is null)
+                throw new InvalidDataException("the index is incomplete");
+            var images = new Dictionary<string, PixelImage>(StringComparer.Ordinal);
+            foreach (var name in index.Images)
+            {
+                images[name] = PngFile.Decode(File.ReadAllBytes(ImagePath(folder, name)))
+                    ?? throw new InvalidDataException($"{name}.png is not a readable PNG");
+            }
+            return new RenderedSet(images, index.Data);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
+        {
+            _log?.Warning($"Content cache entry {folder} is unreadable ({e.Message}); drawing it again.");
+            return null;
+        }
+    }
+
+    private void TryWrite(string folder, RenderedSet set)
+    {
+        try
+        {
+            foreach (var (name, image) in set.Images)
+                PngFile.Write(ImagePath(folder, name), image);
+            // The index goes last: an entry without one is treated as absent.
+            AtomicFile.Write(Path.Combine(folder, IndexFile), JsonSerializer.SerializeToUtf8Bytes(new Index(set.Images.Keys.ToArray(), set.Data)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log?.Warning($"Content cache entry {folder} cannot be written ({e.Message}); it will be drawn again next time.");
+        }
+    }
+
+    private static string ImagePath(string folder, string name) => Path.Combine(folder, name + ".png");
+
+    private sealed record Index(string[] Images, string Data);
+}

@@ -1,0 +1,41 @@
+using Tessera.Content.Art;
+using Tessera.Content.Catalogue;
+using Tessera.Content.Theming;
+using Tessera.Engine.Diagnostics;
+
+namespace Tessera.Content;
+
+/// <summary>
+/// The game's content, loaded and checked at start-up from one content folder: the catalogue (with every picture's
+/// art checked against it) and the theme (rasterised through the cache). Pictures are rasterised when asked for,
+/// through <see cref="Art"/>. Broken content throws a <see cref="ContentException"/> here, before anything is shown.
+/// </summary>
+public sealed class ContentLibrary
+{
+    public const string ThemeFolder = "theme";
+
+    private ContentLibrary(string folder, PictureCatalogue catalogue, Theme theme, RasterCache cache, PictureArtLoader art)
+    {
+        Folder = folder;
+        Catalogue = catalogue;
+        Theme = theme;
+        Cache = cache;
+        Art = art;
+    }
+
+    public string Folder { get; }
+    public PictureCatalogue Catalogue { get; }
+    public Theme Theme { get; }
+    public RasterCache Cache { get; }
+    public PictureArtLoader Art { get; }
+
+    public static ContentLibrary Load(string contentFolder, string cacheFolder, ArtSizes sizes, Log? log = null)
+    {
+        var folder = Path.GetFullPath(contentFolder);
+        var cache = new RasterCache(cacheFolder, log);
+        var catalogue = CatalogueLoader.Load(Path.Combine(folder, CatalogueLoader.FileName));
+        var theme = ThemeLoader.Load(Path.Combine(folder, ThemeFolder, ThemeLoader.FileName), cache);
+        log?.Info($"Content loaded from {folder}: {catalogue.All.Count} pictures, {theme.Assets.Count} theme assets.");
+        return new ContentLibrary(folder, catalogue, theme, cache, new PictureArtLoader(cache, sizes));
+    }
+}

@@ -1,0 +1,124 @@
+using System.Text.Json;
+using Tessera.Content.Art;
+using Tessera.Engine.Graphics;
+
+namespace Tessera.Content.Theming;
+
+/// <summary>
+/// Reads theme.json and rasterises its assets through the content cache. A missing or broken entry, or a required
+/// asset the theme lacks, fails the load with a <see cref="ContentException"/>. Asset files are relative to theme.json.
+/// </summary>
+public static class ThemeLoader
+{
+    public const string FileName = "theme.json";
+    private const string Kind = "theme-asset";
+    private const string Image = "image";
+
+    /// <summary>The assets the game's screens draw by name; a theme without any of them does not load.</summary>
+    public static readonly IReadOnlyList<string> RequiredAssets =
+    [
+        "spr_RectangleItem_Easy", "spr_RectangleItem_Medium", "spr_RectangleItem_Hard",
+        "spr_SquareItem_Easy", "spr_SquareItem_Medium", "spr_SquareItem_Hard",
+        "spr_BGArt_0", "spr_BGArt_1", "spr_BGArt_2",
+        "sprArt_0", "sprArt_1", "sprArt_2",
+        "coin",
+    ];
+
+    public static Theme Load(string themeFile, RasterCache cache) => Load(themeFile, cache, RequiredAssets);
+
+    public static Theme Load(string themeFile, RasterCache cache, IEnumerable<string> requiredAssets)
+    {
+        if (!File.Exists(themeFile))
+            throw new ContentException(themeFile, "the theme file does not exist");
+        var folder = Path.GetDirectoryName(Path.GetFullPath(themeFile))!;
+        using var json = JsonFields.Parse(themeFile);
+        var root = new JsonFields(themeFile, "", json.RootElement);
+
+        var palette = ReadPalette(root.Object("palette"));
+        var typeSizes = ReadTypeSizes(root.Object("typeSizes"));
+        var assets = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        var index = 0;
+        foreach (var element in root.Required("assets", JsonValueKind.Array).EnumerateArray())
+        {
+            var asset = new JsonFields(themeFile, $"assets[{index++}]", element);
+            var name = asset.String("name");
+            if (assets.ContainsKey(name))
+                throw asset.Fail($"asset '{name}' is listed twice");
+            assets[name] = LoadAsset(asset.At($"{asset.Where} ({name})"), name, folder, cache);
+        }
+
+        var missing = requiredAssets.Where(n => !assets.ContainsKey(n)).ToArray();
+        if (missing.Length > 0)
+            throw root.Fail($"the theme lacks asset{(missing.Length == 1 ? "" : "s")} {string.Join(", ", missing.Select(n => $"'{n}'"))}");
+        return new Theme(palette, typeSizes, assets);
+    }
+
+    private static Dictionary<string, Color> ReadPalette(JsonFields palette)
+    {
+        var colours = new Dictionary<string, Color>(StringComparer.Ordinal);
+        foreach (var property in palette.Properties())
+        {
+            var what = $"palette colour '{property.Name}'";
+            if (property.Value.ValueKind != JsonValueKind.String)
+                throw palette.Fail($"{what} should be a \"#RRGGBB\" string");
+            Color colour;
+            try
+            {
+                colour = Color.FromHex(property.Value.GetString()!);
+            }
+            catch (FormatException)
+            {
+                throw palette.Fail($"{what} is '{property.Value.GetString()}', not #RRGGBB or #RRGGBBAA");
+            }
+            if (!colours.TryAdd(property.Name, colour))
+                throw palette.Fail($"{what} is given twice");
+        }
+        return colours;
+    }
+
+    private static Dictionary<string, float> ReadTypeSizes(JsonFields typeSizes)
+    {
+        var sizes = new Dictionary<string, float>(StringComparer.Ordinal);
+        foreach (var property in typeSizes.Properties())
+        {
+            if (property.Value.ValueKind != JsonValueKind.Number || property.Value.GetSingle() <= 0)
+                throw typeSizes.Fail($"type size '{property.Name}' should be a positive number");
+            if (!sizes.TryAdd(property.Name, property.Value.GetSingle()))
+                throw typeSizes.Fail($"type size '{property.Name}' is given twice");
+        }
+        return sizes;
+    }
+
+    private static Sprite LoadAsset(JsonFields asset, string name, string folder, RasterCache cache)
+    {
+        var file = asset.String("file");
+        var size = Numbers(asset, asset.Required("size", JsonValueKind.Array), "size", 2);
+        if (size[0] <= 0 || size[1] <= 0)
+            throw asset.Fail($"{asset.Where} has size {size[0]}x{size[1]}; both should be positive");
+        var border = default(Border);
+        if (asset.TryGet("border", JsonValueKind.Array, out var borderElement))
+        {
+            var b = Numbers(asset, borderElement, "border", 4);
+            if (b.Any(v => v < 0) || b[0] + b[2] > size[0] || b[1] + b[3] > size[1])
+                throw asset.Fail($"{asset.Where} has border [{string.Join(", ", b)}], which does not fit its size {size[0]}x{size[1]}");
+            border = new Border(b[0], b[1], b[2], b[3]);
+        }
+
+        var path = Path.GetFullPath(Path.Combine(folder, file));
+        if (!File.Exists(path))
+            throw asset.Fail($"{asset.Where} names file '{file}', which does not exist ({path})");
+        var bytes = SvgRasterizer.ReadFile(path);
+        var key = RasterCache.Key(bytes, Kind, size[0], size[1]);
+        var set = cache.GetOrRender(key, () => new RenderedSet(
+            new Dictionary<string, PixelImage> { [Image] = AssetRenderer.Render(path, bytes, size[0], size[1]) }, ""));
+        return Sprite.FromImage(set.Images[Image], name, border);
+    }
+
+    private static int[] Numbers(JsonFields asset, JsonElement list, string field, int count)
+    {
+        var numbers = list.EnumerateArray().Select(v => asset.ToInt(v, $"{asset.Where} {field} value")).ToArray();
+        if (numbers.Length != count)
+            throw asset.Fail($"{asset.Where} field '{field}' should have {count} numbers, not {numbers.Length}");
+        return numbers;
+    }
+}
