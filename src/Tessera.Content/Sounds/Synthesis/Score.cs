@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Tessera.Content.Sounds.Synthesis;
 
 /// <summary>The notes of a piece, each with its instrument, rendered into a signal.</summary>
@@ -26,7 +24,6 @@ internal static class Voice
     // Envelopes, bends and partial fades change slowly, so they are worked out once per block and eased across it.
     private const int ControlBlock = 32;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Render(Signal target, Instrument instrument, Note note)
     {
         var rate = target.SampleRate;
@@ -70,7 +67,6 @@ internal static class Voice
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static double Accumulate(float[] mix, int count, Waveform waveform, double phase, double step, double[] bends,
         float levelFrom, float levelTo)
     {

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Tessera.Engine.Audio;
 
 namespace Tessera.Content.Sounds.Synthesis;
@@ -94,7 +93,6 @@ internal sealed class Signal
 
     private static float Ramp(int index, int length) => 0.5f - 0.5f * MathF.Cos(MathF.PI * index / length);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Run(IFilter filter, float[] samples, bool write)
     {
         for (var i = 0; i < samples.Length; i++)
