@@ -22,7 +22,8 @@ public sealed class RaylibHostTests(WindowFixture window)
         Assert.Equal((RaylibHost.DefaultWidth, RaylibHost.DefaultHeight), (width, height));
         Assert.IsType<FontTextMeasurer>(text);
         Assert.IsType<ScreenCapture>(capture);
-        Assert.DoesNotContain(window.Log.Lines, line => line.Level != LogLevel.Info);
+        // A machine without a sound card (CI) is told about once; nothing else may warn.
+        Assert.DoesNotContain(window.Log.Lines, line => line.Level != LogLevel.Info && line.Text != RaylibAudioDevice.NoDeviceMessage);
     }
 
     [SkippableFact]
