@@ -2,7 +2,6 @@ using System.Numerics;
 using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Graphics;
 using Tessera.Engine.Raylib;
-using Tessera.Engine.Routines;
 using Tessera.Engine.Scene;
 using Tessera.Engine.UI;
 using static Tessera.Window.Tests.ScreenSketch;
@@ -61,12 +60,6 @@ public sealed class RaylibHostTests(WindowFixture window)
         foreach (var (x, y) in new[] { (0, 0), (270, 480), (539, 959) })
             Near(colour, At(routineCapture, x, y));
         Assert.Equal(PngEncoder.Encode(lastFrame, withAlpha: false), file);
-    }
-
-    private static IEnumerator<Wait?> CaptureAtEndOfFrame(World world, PixelRect rect, Action<PixelImage> done)
-    {
-        yield return Wait.EndOfFrame;
-        done(world.ScreenCapture.Capture(rect));
     }
 
     [SkippableFact]
