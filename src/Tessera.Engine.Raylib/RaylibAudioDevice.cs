@@ -64,6 +64,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             _playing[voice] = playback;
     }
 
+    /// <summary>Sets the new volume; looping needs nothing here, as each playback reads it from its voice as it goes.</summary>
     public void Update(AudioVoice voice)
     {
         if (_playing.TryGetValue(voice, out var playback))
