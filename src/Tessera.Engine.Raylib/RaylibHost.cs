@@ -12,8 +12,8 @@ namespace Tessera.Engine.Raylib;
 using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
-/// The desktop host: a resizable portrait window drawn through Raylib. Raylib keeps one window per process, so
-/// only one host may be open at a time, and every call must come from the thread that opened it.
+/// The desktop host: a resizable portrait window drawn through Raylib, and Raylib's audio device. Raylib keeps one
+/// window per process, so only one host may be open at a time, and every call must come from the thread that opened it.
 /// A frame's drawing stays open through its end-of-frame routines (so they can capture it) and is shown after them.
 /// </summary>
 public sealed class RaylibHost : Host, IDisposable
@@ -29,6 +29,7 @@ public sealed class RaylibHost : Host, IDisposable
     private readonly Fonts _fonts;
     private readonly Renderer _renderer;
     private readonly ScreenCapture _capture = new();
+    private readonly RaylibAudioDevice _audio;
     private bool _drawing;
     private int? _appliedFrameRate;
     private bool _disposed;
@@ -51,6 +52,8 @@ public sealed class RaylibHost : Host, IDisposable
         _renderer = new Renderer(_fonts, world.Log);
         world.Text = new FontTextMeasurer(_fonts);
         world.ScreenCapture = _capture;
+        _audio = RaylibAudioDevice.Open(world.Log);
+        world.Audio.Device = _audio;
         FollowWindow();
     }
 
@@ -99,6 +102,8 @@ public sealed class RaylibHost : Host, IDisposable
             return;
         _disposed = true;
         Present();
+        World.Audio.Device = null;
+        _audio.Dispose();
         _renderer.Dispose();
         _fonts.Dispose();
         Raylib.CloseWindow();
@@ -114,6 +119,8 @@ public sealed class RaylibHost : Host, IDisposable
 
     protected override void Render(DrawList list)
     {
+        // Straight after the frame's audio step, which has just told the device what changed.
+        _audio.Step();
         // A frame run through RunFrame directly is shown when the next one starts drawing.
         Present();
         Raylib.BeginDrawing();

@@ -1,4 +1,3 @@
-using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Raylib;
 using Tessera.Engine.Scene;
 
@@ -6,6 +5,9 @@ namespace Tessera;
 
 public static class Program
 {
+    /// <summary>The window's title and the name the log uses; the settings file will name it.</summary>
+    private const string ProductName = "Tessera";
+
     public static int Main(string[] args)
     {
         if (!LaunchOptions.TryParse(args, out var options, out var error))
@@ -14,9 +16,8 @@ public static class Program
             Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
-        var log = new Log();
-        log.AddSink(line => Console.WriteLine(line));
-        using var host = new RaylibHost(new World(new WorldServices { Log = log }));
+        using var services = DesktopServices.Open(ProductName);
+        using var host = new RaylibHost(new World(services.Services));
         if (options.Frames is not { } frames)
         {
             host.Run(PlaceholderScene.Build);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Graphics;
 using Tessera.Engine.Raylib;
-using Tessera.Engine.Routines;
 using Tessera.Engine.Scene;
 using Tessera.Engine.UI;
 using static Tessera.Window.Tests.ScreenSketch;
@@ -22,7 +21,8 @@ public sealed class RaylibHostTests(WindowFixture window)
         Assert.Equal((RaylibHost.DefaultWidth, RaylibHost.DefaultHeight), (width, height));
         Assert.IsType<FontTextMeasurer>(text);
         Assert.IsType<ScreenCapture>(capture);
-        Assert.DoesNotContain(window.Log.Lines, line => line.Level != LogLevel.Info);
+        // A machine without a sound card (CI) is told about once; nothing else may warn.
+        Assert.DoesNotContain(window.Log.Lines, line => line.Level != LogLevel.Info && line.Text != RaylibAudioDevice.NoDeviceMessage);
     }
 
     [SkippableFact]
@@ -60,12 +60,6 @@ public sealed class RaylibHostTests(WindowFixture window)
         foreach (var (x, y) in new[] { (0, 0), (270, 480), (539, 959) })
             Near(colour, At(routineCapture, x, y));
         Assert.Equal(PngEncoder.Encode(lastFrame, withAlpha: false), file);
-    }
-
-    private static IEnumerator<Wait?> CaptureAtEndOfFrame(World world, PixelRect rect, Action<PixelImage> done)
-    {
-        yield return Wait.EndOfFrame;
-        done(world.ScreenCapture.Capture(rect));
     }
 
     [SkippableFact]

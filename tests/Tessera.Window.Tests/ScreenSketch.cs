@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessera.Engine.Graphics;
+using Tessera.Engine.Routines;
 using Tessera.Engine.Scene;
 
 namespace Tessera.Window.Tests;
@@ -36,6 +37,13 @@ internal sealed class ScreenSketch(Camera camera)
     public void Text(string text, Vector2 topLeft, float pixelSize, Color color) =>
         List.Add(new TextDraw(text, camera.ScreenToWorld(topLeft), pixelSize * camera.UnitsPerPixel, color));
 
+    /// <summary>A routine that captures a rectangle of the screen once the frame it runs in has been drawn.</summary>
+    public static IEnumerator<Wait?> CaptureAtEndOfFrame(World world, PixelRect rect, Action<PixelImage> done)
+    {
+        yield return Wait.EndOfFrame;
+        done(world.ScreenCapture.Capture(rect));
+    }
+
     public static Vector2 Turn(Vector2 v, float degrees)
     {
         var r = degrees * MathF.PI / 180f;
@@ -45,10 +53,10 @@ internal sealed class ScreenSketch(Camera camera)
     /// <summary>The pixel whose bottom-left corner is at (x, y) in screen pixels, from a picture stored top row first.</summary>
     public static Color At(PixelImage picture, int x, int y) => picture.GetPixel(x, picture.Height - 1 - y);
 
-    public static void Near(Color expected, Color actual, float tolerance = 3 / 255f)
-    {
-        var close = MathF.Abs(expected.R - actual.R) <= tolerance && MathF.Abs(expected.G - actual.G) <= tolerance
-            && MathF.Abs(expected.B - actual.B) <= tolerance;
-        Assert.True(close, $"Expected about {expected}, got {actual}.");
-    }
+    public static void Near(Color expected, Color actual, float tolerance = 3 / 255f) =>
+        Assert.True(IsNear(expected, actual, tolerance), $"Expected about {expected}, got {actual}.");
+
+    public static bool IsNear(Color expected, Color actual, float tolerance = 3 / 255f) =>
+        MathF.Abs(expected.R - actual.R) <= tolerance && MathF.Abs(expected.G - actual.G) <= tolerance
+        && MathF.Abs(expected.B - actual.B) <= tolerance;
 }

@@ -99,7 +99,8 @@ public sealed class WindowFixture : IDisposable
         _thread.Join();
     }
 
-    private static void RequireDisplay()
+    /// <summary>Skips the calling test without a display, or fails it when a window is required.</summary>
+    public static void RequireDisplay()
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             return;

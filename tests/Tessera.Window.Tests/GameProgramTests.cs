@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Text;
+using Tessera.Engine.Diagnostics;
+using Tessera.Engine.Services;
+
+namespace Tessera.Window.Tests;
+
+/// <summary>The built game run as its own process, its folders moved by the environment.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class GameProgramTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), $"tessera-game-{Guid.NewGuid():N}");
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_root))
+            Directory.Delete(_root, recursive: true);
+    }
+
+    [SkippableFact]
+    public void The_game_keeps_its_log_and_store_in_the_data_folder_and_writes_the_screenshot_asked_for()
+    {
+        WindowFixture.RequireDisplay();
+        var data = Path.Combine(_root, "data");
+        var cache = Path.Combine(_root, "cache");
+        var screenshot = Path.Combine(_root, "frame.png");
+
+        var (exitCode, output) = RunGame(new() { [AppFolders.DataVariable] = data, [AppFolders.CacheVariable] = cache },
+            "--frames", "2", "--screenshot", screenshot);
+
+        Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{output}");
+        var logLines = File.ReadAllLines(Path.Combine(data, LogFileSink.FileName));
+        Assert.Contains(logLines, line => line.Contains($"'{data}'") && line.Contains($"'{cache}'"));
+        var firstEntry = logLines[0][logLines[0].IndexOf('[')..];
+        Assert.Contains(firstEntry, output);
+        Assert.Equal("SQLite format 3\0"u8.ToArray(), File.ReadAllBytes(Path.Combine(data, "tessera.db"))[..16]);
+        Assert.True(Directory.Exists(Path.Combine(cache, "tmp")));
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(screenshot)[..4]);
+    }
+
+    private static (int ExitCode, string Output) RunGame(Dictionary<string, string> environment, params string[] arguments)
+    {
+        var game = typeof(GameProgramTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(a => a.Key == "Game").Value!;
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(game);
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
+        using var process = Process.Start(start)!;
+        var output = new StringBuilder();
+        process.OutputDataReceived += (_, e) => Append(output, e.Data);
+        process.ErrorDataReceived += (_, e) => Append(output, e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(1)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"The game did not exit within a minute:\n{output}");
+        }
+        process.WaitForExit();
+        lock (output)
+            return (process.ExitCode, output.ToString());
+    }
+
+    private static void Append(StringBuilder output, string? line)
+    {
+        if (line is null)
+            return;
+        lock (output)
+            output.AppendLine(line);
+    }
+}
