@@ -8,13 +8,6 @@ using Tessera.Game.Core;
 
 namespace Tessera.Game.Tests;
 
-/// <summary>Game tests share the game's statics (the bus, the scene singletons), so they run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GameStatics
-{
-    public const string Name = "Game statics";
-}
-
 /// <summary>
 /// A fresh headless world whose scene holds the player data store and the cloud profile, with a small catalogue:
 /// pictures 3, 7, 12 and 20, of which 7 is owned from the start. The data folder is a temp folder of its own.

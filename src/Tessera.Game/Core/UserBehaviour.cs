@@ -86,6 +86,13 @@ public sealed class UserBehaviour : Component
         set => Store.SetInt(StoreKeys.Vibration, value);
     }
 
+    /// <summary>Vibrates for the given milliseconds when the vibration setting is on.</summary>
+    public void StartVibration(long time)
+    {
+        if (Vibration == 1)
+            VibrationHandle.Vibrate(time);
+    }
+
     /// <summary>0 until the tutorial is finished, then 1.</summary>
     public int ShowTutorial
     {
