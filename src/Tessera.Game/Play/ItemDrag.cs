@@ -25,6 +25,10 @@ public sealed class ItemDrag : Component
     private const float ReturnSeconds = 0.2f;
     private const long DropVibrationMilliseconds = 100;
 
+    // The pointer reaches world units through screen pixels and two matrices, so a distance right on a threshold comes
+    // out a few millionths either side of it; this much either side counts as on it.
+    private const float Tolerance = 1e-4f;
+
     /// <summary>The drop target of this piece.</summary>
     public SceneObject itemDrop = null!;
 
@@ -93,7 +97,7 @@ public sealed class ItemDrag : Component
         if (pointer.WentDown)
         {
             currentPos = PointerPosition();
-            if (Vector2.Distance(currentPos, rectTransform.Position) < PressRadius)
+            if (Below(Vector2.Distance(currentPos, rectTransform.Position), PressRadius))
             {
                 isClick = true;
                 allowCaculation = true;
@@ -104,9 +108,9 @@ public sealed class ItemDrag : Component
         if (pointer.WentUp)
             Release();
 
-        if (MathF.Abs(currentPos.X - startPos.X) > SwipeDistance)
+        if (Above(MathF.Abs(currentPos.X - startPos.X), SwipeDistance))
             isClick = false;
-        else if (isClick && currentPos.Y - startPos.Y > LiftDistance)
+        else if (isClick && Above(currentPos.Y - startPos.Y, LiftDistance))
             Lift();
 
         if (allowDrag)
@@ -149,7 +153,7 @@ public sealed class ItemDrag : Component
     private void Follow()
     {
         rectTransform.Position = currentPos with { Y = currentPos.Y + HoldAbove };
-        if (itemDrop.ActiveInHierarchy && Vector2.Distance(rectTransform.Position, itemDrop.Transform.Position) < SnapRadius)
+        if (itemDrop.ActiveInHierarchy && Below(Vector2.Distance(rectTransform.Position, itemDrop.Transform.Position), SnapRadius))
         {
             match = true;
             if (callHaptic == 1)
@@ -164,6 +168,10 @@ public sealed class ItemDrag : Component
             callHaptic = 1;
         }
     }
+
+    private static bool Below(float value, float threshold) => value < threshold - Tolerance;
+
+    private static bool Above(float value, float threshold) => value > threshold + Tolerance;
 
     private Vector2 PointerPosition()
     {

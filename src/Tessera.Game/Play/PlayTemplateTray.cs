@@ -41,15 +41,17 @@ internal static class PlayTemplateTray
         AddImage(viewport, null, Color.Clear, hitTarget: true);
         viewport.AddComponent(new Mask { ShowMaskGraphic = false });
 
-        // Anchored at the viewport's centre, so moving it to minus a slot's position centres that slot.
-        var content = Child(viewport, "Content", new(-CanvasWidth + TrayInset, 0), new(0, SlotHeight), Centre, new(0, 0.5f));
+        // Anchored at the viewport's centre, so moving it to minus a slot's position centres that slot. Its first
+        // width is the row's, so the scroll view keeps the first slot near the left edge before the row is laid out.
+        var count = art.Pieces.Count;
+        var row = CanvasWidth + count * SlotWidth + (count - 1) * SlotSpacing;
+        var content = Child(viewport, "Content", new(-CanvasWidth + TrayInset, 0), new(row, SlotHeight), Centre, new(0, 0.5f));
         content.AddComponent(new HorizontalLayout { PaddingLeft = CanvasWidth / 2, PaddingRight = CanvasWidth / 2, Spacing = SlotSpacing });
         content.AddComponent<ContentSizeFitter>();
 
         scroll.AddComponent(new ScrollView { Content = content.Transform, Viewport = viewport.Transform });
 
         var scale = BoardSize / art.Size;
-        var count = art.Pieces.Count;
         for (var k = 0; k < count; k++)
         {
             var i = opposite ? k : count - 1 - k;

@@ -5,14 +5,8 @@ using Tessera.Game.Play;
 namespace Tessera.Game.Tests.Play;
 
 [Collection(GameStatics.Name)]
-public sealed class ArtManagerTests : IDisposable
+public sealed class ArtManagerTests : PlaySceneTest
 {
-    private PlayScene? _scene;
-
-    public void Dispose() => _scene?.Dispose();
-
-    private PlayScene Scene => _scene ??= new PlayScene();
-
     private UserBehaviour Player => Scene.Player;
 
     private static string Piece(int id) => $"SaveLevel7IDElement{id}";
@@ -155,7 +149,7 @@ public sealed class ArtManagerTests : IDisposable
     [InlineData(true)]
     public void With_opposite_false_the_slots_run_from_the_trays_last_child_and_with_true_from_its_first(bool opposite)
     {
-        _scene = new PlayScene(opposite: opposite);
+        Scene = new PlayScene(opposite: opposite);
         string[] templateOrder = [];
 
         var screen = Scene.Open(s => templateOrder = s.contentScroll.SceneObject.Children.Select(slot => slot.Name).ToArray());
@@ -261,7 +255,7 @@ public sealed class ArtManagerTests : IDisposable
     [Fact]
     public void A_turn_that_names_only_pieces_without_a_target_is_passed_over_to_the_next_turn()
     {
-        _scene = new PlayScene(turns: [[1, 2, 3], [40, 41], [4, 5, 6]]);
+        Scene = new PlayScene(turns: [[1, 2, 3], [40, 41], [4, 5, 6]]);
         Scene.Open();
         foreach (var piece in new[] { 1, 2, 3 })
             Scene.Screen.OnDrop(piece);

@@ -26,19 +26,13 @@ internal sealed class PlayScene : IDisposable
     public const int PictureId = GameWorld.OwnedFromStart;
     public static readonly int[][] DefaultTurns = [[1, 2, 3], [4, 5], [6]];
 
-    private readonly PictureArt _art;
-
     public PlayScene(int[][]? turns = null, bool opposite = false, bool tutorialDone = true, IRandom? random = null)
     {
+        Template = PlayTemplate.Create(Picture(PictureId, turns ?? DefaultTurns, opposite), AnyTheme);
+        Tutorial = PlayTemplate.Create(Picture(100, DefaultTurns, opposite: false), AnyTheme, tutorial: true);
         Game = new GameWorld(addToScene: AddCanvas, random: random);
         if (tutorialDone)
             Game.Store.SetInt(StoreKeys.Tutorial, 1);
-        _art = Picture(PictureId, turns ?? DefaultTurns, opposite);
-        Template = PlayTemplate.Create(_art, AnyTheme);
-        Tutorial = PlayTemplate.Create(Picture(100, DefaultTurns, opposite: false), AnyTheme, tutorial: true);
-        CanvasPlay.Instance.template_Tutorial = Tutorial;
-        CanvasPlay.Instance.haptic = Haptics;
-        Game.Record(PictureId).artTemplate = Template;
     }
 
     public GameWorld Game { get; }
@@ -136,14 +130,16 @@ internal sealed class PlayScene : IDisposable
         return new PictureArt(entry, 100, Dot("whole", 100), Dot("base", 100), pieces);
     }
 
-    private static void AddCanvas(World world)
+    /// <summary>Adds the main canvas to each build of the scene, the first and every reload.</summary>
+    private void AddCanvas(World world)
     {
         var canvas = new SceneObject(world, "Canvas");
         var component = canvas.AddComponent<Canvas>();
         canvas.AddComponent(new CanvasScaler { ReferenceResolution = new(1080, 1920), MatchWidthOrHeight = 1f });
         var play = new SceneObject(world, "Play", canvas);
         play.Transform.Stretch();
-        play.AddComponent(new CanvasPlay { canvas = component });
+        play.AddComponent(new CanvasPlay { canvas = component, template_Tutorial = Tutorial, haptic = Haptics });
+        world.FindComponent<UserBehaviour>(includeInactive: true)!.dataShops.Single(a => a.id == PictureId).artTemplate = Template;
     }
 
     private static Sprite Dot(string name, int size = 1) => Sprite.FromImage(new PixelImage(size, size), name);
