@@ -135,4 +135,19 @@ public class VibrationHandleTests
 
         Assert.Equal(expected, VibrationHandle.AndroidVersion);
     }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(0, 0)]
+    [InlineData(2, 0)]
+    public void The_store_shortcut_vibrates_only_when_the_setting_is_exactly_one(int setting, int vibrations)
+    {
+        using var game = new GameWorld();
+        var bridge = Prepared(RecordingVibratorBridge.OnApiLevel(30));
+        game.Player.Vibration = setting;
+
+        game.Player.StartVibration(100);
+
+        Assert.Equal(vibrations, bridge.Calls.Count(c => c.StartsWith("Vibrate(", StringComparison.Ordinal)));
+    }
 }

@@ -1,0 +1,31 @@
+namespace Tessera.Game.Core;
+
+/// <summary>
+/// The fixed settings of a build: service identifiers and addresses the game talks to. They come from
+/// tessera.settings.json beside the executable, each overridable by an environment variable (see <see cref="BuildSettingsLoader"/>).
+/// </summary>
+public sealed record BuildSettings
+{
+    public const string FileName = "tessera.settings.json";
+
+    public static BuildSettings Defaults { get; } = new();
+
+    public string ProductName { get; init; } = "Tessera";
+
+    public int TargetFrameRate { get; init; } = 60;
+
+    /// <summary>The host the pictures' music is downloaded from.</summary>
+    public string MusicHost { get; init; } = "drive.usercontent.example";
+
+    /// <summary>The rewarded advert unit.</summary>
+    public string AdvertUnitId { get; init; } = "tessera-rewarded-video";
+
+    /// <summary>The client id the Google sign-in asks for its ID token with.</summary>
+    public string SignInClientId { get; init; } = "tessera-desktop.apps.example";
+
+    /// <summary>Where feedback mails go.</summary>
+    public string SupportMail { get; init; } = "support@tessera.example";
+
+    /// <summary>The link sent with a shared picture.</summary>
+    public string ShareLink { get; init; } = "https://tessera.example/get";
+}
