@@ -139,6 +139,20 @@ public sealed class HttpMusicDownloaderTests
         Assert.Empty(_log.Lines);
     }
 
+    [Fact]
+    public async Task A_download_disposed_as_soon_as_it_starts_ends_cancelled()
+    {
+        using var host = new LoopbackMusicHost(Reply.Audio(MusicFixtures.Tone()));
+        using var downloader = Downloader(host.BaseAddress);
+
+        var download = downloader.Download(downloader.Address.For("abc"));
+        download.Dispose();
+        await Finish(download);
+
+        Assert.Equal(MusicDownloadResult.Cancelled, download.Result);
+        Assert.Empty(_log.Lines);
+    }
+
     private HttpMusicDownloader Downloader(Uri baseAddress, long maxBodyBytes = HttpMusicDownloader.DefaultMaxBodyBytes) =>
         new(new MusicAddress(baseAddress), _log, maxBodyBytes);
 
