@@ -19,11 +19,15 @@ public sealed partial class ArtManager
     {
         var root = Root;
         root.RequireComponent<CanvasGroup>().FadeTo(0f, TutorialFadeSeconds).OnComplete(() => Destroy(root));
+        PlayClick();
     }
 
     private void ExitPlaying()
     {
         this.PostEvent(EventID.OnExitPlaying);
         Destroy(Root);
+        PlayClick();
     }
+
+    private static void PlayClick() => SoundManager.Instance.PlayEffect(SoundManager.Instance.buttonClip);
 }

@@ -158,6 +158,9 @@ public sealed partial class ArtManager : Component
             StartRoutine(TutorialController(TutorialHintDelay));
     }
 
+    /// <summary>Also when the screen is being removed: the picture's music ends with its screen.</summary>
+    protected override void OnDisable() => SoundManager.Instance.SoundOff();
+
     protected override void OnDestroy()
     {
         // Removing a listener must not bring a bus back into a scene that is being torn down.

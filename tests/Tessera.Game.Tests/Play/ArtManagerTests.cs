@@ -1,6 +1,7 @@
 using Tessera.Engine.UI;
 using Tessera.Game.Core;
 using Tessera.Game.Play;
+using Tessera.Game.Tests.Core;
 
 namespace Tessera.Game.Tests.Play;
 
@@ -183,31 +184,24 @@ public sealed class ArtManagerTests : PlaySceneTest
         Assert.Equal(["4"], Scene.Screen.drops.Where(d => d.GetChild(0).RequireComponent<Image>().RaycastTarget).Select(d => d.Name));
     }
 
-    [Fact]
-    public void Exit_posts_the_exit_event_and_removes_the_screen_at_the_end_of_the_frame()
+    [Theory]
+    [InlineData("exit")]
+    [InlineData("done")]
+    public void Exit_and_done_post_the_exit_event_play_the_click_and_remove_the_screen_and_its_music_at_the_end_of_the_frame(string button)
     {
         Scene.ListenForExits();
+        Player.Sound = 1;
         var screen = Scene.Open();
+        Scene.Sound.PlayBG(SoundScene.Tracks[0]);
 
-        screen.btnExit.Click();
+        (button == "exit" ? screen.btnExit : screen.btnDone).Click();
 
         Assert.Equal([EventID.OnExitPlaying], Scene.Posted);
-        Assert.True(screen.IsAlive);
+        Assert.True(Scene.Root.IsAlive);
         Scene.Host.Step();
         Assert.False(Scene.Root.IsAlive);
-    }
-
-    [Fact]
-    public void Done_posts_the_exit_event_and_removes_the_screen()
-    {
-        Scene.ListenForExits();
-        var screen = Scene.Open();
-
-        screen.btnDone.Click();
-        Scene.Host.Step();
-
-        Assert.Equal([EventID.OnExitPlaying], Scene.Posted);
-        Assert.False(Scene.Root.IsAlive);
+        Assert.Equal(["buttonClip"], Scene.Effects);
+        Assert.False(Scene.Sound.mainAudioSource.IsPlaying);
     }
 
     [Fact]

@@ -47,6 +47,8 @@ public sealed class CanvasPlayTests : PlaySceneTest
         var group = TutorialRoot!.RequireComponent<CanvasGroup>();
 
         tutorial.btnDone.Click();
+        Scene.Host.Step();
+        Assert.Equal(["buttonClip"], Scene.Effects);
         Scene.Host.Run(0.25);
         Assert.InRange(group.Alpha, 0.05f, 0.95f);
         Assert.True(TutorialRoot.IsAlive);

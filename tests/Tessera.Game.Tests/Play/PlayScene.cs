@@ -11,12 +11,14 @@ using Tessera.Engine.Services;
 using Tessera.Engine.UI;
 using Tessera.Game.Core;
 using Tessera.Game.Play;
+using Tessera.Game.Tests.Core;
+using Tessera.Platform.Music;
 using Tessera.Platform.Vibration;
 
 namespace Tessera.Game.Tests.Play;
 
 /// <summary>
-/// A headless game world with a main canvas (1080 × 1920 canvas units on a 1080 × 1920 screen, so a canvas unit is a
+/// A headless game world with the sound manager and a main canvas (1080 × 1920 canvas units on a 1080 × 1920 screen, so a canvas unit is a
 /// pixel and a world unit 192 of them) holding <see cref="CanvasPlay"/>, and a small picture to play: catalogue
 /// picture 7, 100 pixels square on a 1000-unit board, with six 20-pixel pieces in two rows of three, 300 board units
 /// apart, in the turns [1, 2, 3], [4, 5], [6]. The tutorial is marked done unless asked otherwise.
@@ -40,6 +42,10 @@ internal sealed class PlayScene : IDisposable
     public World World => Game.World;
     public UserBehaviour Player => Game.Player;
     public CanvasPlay Holder => CanvasPlay.Instance;
+    public SoundManager Sound => SoundManager.Instance;
+
+    /// <summary>The effects started so far, oldest first.</summary>
+    public string[] Effects => World.Audio.Played.Where(v => v.Source == Sound.effectAudioSource).Select(v => v.Clip.Name).ToArray();
     public Prefab Template { get; }
     public Prefab Tutorial { get; }
     public RecordingHaptics Haptics { get; } = new();
@@ -130,9 +136,10 @@ internal sealed class PlayScene : IDisposable
         return new PictureArt(entry, 100, Dot("whole", 100), Dot("base", 100), pieces);
     }
 
-    /// <summary>Adds the main canvas to each build of the scene, the first and every reload.</summary>
+    /// <summary>Adds the sound manager and the main canvas to each build of the scene, the first and every reload.</summary>
     private void AddCanvas(World world)
     {
+        SoundScene.Build(world, new RecordingMusicDownloader(MusicAddress.ForHost(SoundScene.Host)), SoundScene.Tracks);
         var canvas = new SceneObject(world, "Canvas");
         var component = canvas.AddComponent<Canvas>();
         canvas.AddComponent(new CanvasScaler { ReferenceResolution = new(1080, 1920), MatchWidthOrHeight = 1f });
