@@ -49,7 +49,7 @@ internal static class PlayTemplateLayout
     public const float DragScale = 0.58f;
 
     /// <summary>Where the first slot's left edge rests: this far in from the viewport's left edge.</summary>
-    public const float TrayInset = 40;
+    public const float TrayInset = 50;
 
     public const float HeaderHeight = 186;
     public const float HeaderWaitY = 320;
