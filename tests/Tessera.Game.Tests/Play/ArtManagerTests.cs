@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tessera.Engine.UI;
 using Tessera.Game.Core;
 using Tessera.Game.Play;
@@ -13,7 +14,7 @@ public sealed class ArtManagerTests : PlaySceneTest
     private static string Piece(int id) => $"SaveLevel7IDElement{id}";
 
     [Fact]
-    public void A_picture_plays_from_an_empty_board_to_the_win_storing_the_turn_before_the_count_and_the_piece()
+    public void A_picture_plays_from_an_empty_board_to_the_win_with_every_stored_key_right_after_each_drop()
     {
         var screen = Scene.Open();
         Scene.Settle();
@@ -55,6 +56,24 @@ public sealed class ArtManagerTests : PlaySceneTest
         Assert.Equal(1f, screen.imgProcessFill.FillAmount);
         Assert.True(screen.rectBottomDone.SceneObject.ActiveSelf);
         Assert.True(screen.btnDone.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_bars_slide_in_from_off_screen_over_a_quarter_second_while_the_win_header_and_footer_stay_hidden()
+    {
+        var screen = Scene.Open();
+        var top = screen.rectTopProcess;
+        var tray = screen.rectScrollProcess;
+
+        Assert.Equal(new Vector2(0, 1000), top.AnchoredPosition);
+        Assert.Equal(new Vector2(0, -1000), tray.AnchoredPosition);
+        Scene.Host.Run(0.1);
+        Assert.InRange(top.AnchoredY, screen.localAnchorTop.Y + 1, 999);
+        Scene.Host.Run(0.15);
+        Assert.Equal(screen.localAnchorTop, top.AnchoredPosition);
+        Assert.Equal(screen.localAnchorDown, tray.AnchoredPosition);
+        Assert.False(screen.rectTopDone.SceneObject.ActiveSelf);
+        Assert.False(screen.rectBottomDone.SceneObject.ActiveSelf);
     }
 
     [Fact]
