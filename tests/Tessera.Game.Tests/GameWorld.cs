@@ -21,13 +21,15 @@ internal sealed class GameWorld : IDisposable
     private static readonly TimeSpan CloudTimeout = TimeSpan.FromSeconds(20);
     private readonly List<FirebaseDatabase> _clouds = new();
 
-    public GameWorld(Action<FirebaseDatabase>? configureCloud = null, Action<World>? addToScene = null, bool loadScene = true)
+    public GameWorld(Action<FirebaseDatabase>? configureCloud = null, Action<World>? addToScene = null, bool loadScene = true,
+        IRandom? random = null)
     {
         ResetStatics();
         DataFolder = Path.Combine(Path.GetTempPath(), "tessera-game-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(new WorldServices
         {
             Store = Store,
+            Random = random ?? new SeededRandom(),
             App = new AppInfo("Tessera", DataFolder, Path.Combine(DataFolder, "cache")),
         });
         SceneContext.World = World;
@@ -99,6 +101,8 @@ internal sealed class GameWorld : IDisposable
         EventDispatcher.ClearInstance();
         UserBehaviour.Instance = null;
         FirebaseDatabase.Instance = null;
+        SoundManager.Instance = null;
+        StreamMusic.Instance = null;
         UserBehaviour.IndexBGART = 0;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Engine.Graphics;
 using Tessera.Engine.Scene;
 using Tessera.Engine.UI;
+using static Tessera.Platform.OverlayLayout;
 
 namespace Tessera.Platform.Adverts;
 
@@ -23,14 +24,7 @@ public static class AdvertCardLayout
 
     private static SceneObject Build(World world, AdvertSettings settings, Sprite? picture, Action onRewarded, Action onClosed)
     {
-        var root = new SceneObject(world, RootName);
-        root.AddComponent(new Canvas { SortOrder = SortOrder });
-        root.AddComponent(new CanvasScaler { ReferenceResolution = new(1080, 1920), MatchWidthOrHeight = 1f });
-
-        // The backdrop takes every press, so nothing of the game below can be touched while the advert runs.
-        var backdrop = new SceneObject(world, "Backdrop", root);
-        backdrop.Transform.Stretch();
-        backdrop.AddComponent(new Image { Color = BackdropColor });
+        var root = CreateRoot(world, RootName, SortOrder, BackdropColor);
 
         var image = Place(new SceneObject(world, "Picture", root), 0, 200, 900, 900)
             .AddComponent(new Image { Sprite = picture, PreserveAspect = true, RaycastTarget = false });
@@ -43,24 +37,10 @@ public static class AdvertCardLayout
             .AddComponent(new Label { FontSize = 48 });
 
         var closeObject = new SceneObject(world, "Close", root);
-        var t = closeObject.Transform;
-        t.AnchorMin = t.AnchorMax = Vector2.One;
-        t.AnchoredPosition = new(-160, -95);
-        t.SizeDelta = new(240, 110);
-        closeObject.AddComponent(new Image { Color = CloseColor });
-        var close = closeObject.AddComponent<Button>();
-        var closeText = new SceneObject(world, "Text", closeObject);
-        closeText.Transform.Stretch();
-        closeText.AddComponent(new Label { Text = "Close", FontSize = 48 });
+        closeObject.Transform.AnchorMin = closeObject.Transform.AnchorMax = Vector2.One;
+        var close = AddButton(Place(closeObject, -160, -95, 240, 110), CloseColor, "Close", 48);
 
         root.AddComponent(new AdvertCard(settings.CountdownSeconds, countdown, close, onRewarded, onClosed));
         return root;
-    }
-
-    private static SceneObject Place(SceneObject o, float x, float y, float width, float height)
-    {
-        o.Transform.AnchoredPosition = new(x, y);
-        o.Transform.SizeDelta = new(width, height);
-        return o;
     }
 }

@@ -89,18 +89,12 @@ public class HouseAdvertNetworkTests
     public void The_card_covers_the_game_so_nothing_below_it_can_be_pressed()
     {
         var scene = new HouseAdvertScene();
-        var game = new SceneObject(scene.World, "Game");
-        game.AddComponent(new Canvas { SortOrder = 100 });
-        var play = new SceneObject(scene.World, "Play", game);
-        play.Transform.Stretch();
-        play.AddComponent<Image>();
-        var clicks = 0;
-        play.AddComponent<Button>().AddListener(() => clicks++);
+        var game = new GameScreen(scene.World);
         scene.LoadAndShow();
 
         scene.Host.Click(scene.Card!.Find("Title")!);
 
-        Assert.Equal(0, clicks);
+        Assert.Equal(0, game.Clicks);
         Assert.NotNull(scene.Card);
     }
 
