@@ -10,7 +10,7 @@ namespace Tessera.Game.Core;
 
 /// <summary>
 /// The notification layer on a canvas of its own above the game's screens, with the busy image: a gold star that
-/// turns and pulses on a dark tile while the gallery looks for a picture.
+/// turns and pulses on a dark tile while the gallery looks for a picture, below the place toasts rise from.
 /// </summary>
 internal static class CanvasNotificationLayout
 {
@@ -22,6 +22,7 @@ internal static class CanvasNotificationLayout
     public const int SortOrder = 10_000;
 
     private const float TurnSeconds = 1.2f;
+    private const float BusyY = -560f;
 
     public static CanvasNotification Build(World world, Theme theme)
     {
@@ -35,7 +36,7 @@ internal static class CanvasNotificationLayout
 
     private static Image BusyImage(SceneObject root, Theme theme)
     {
-        var busy = Child(root, BusyName, Vector2.Zero, new(200, 200));
+        var busy = Child(root, BusyName, new(0, BusyY), new(200, 200));
         var tile = AddImage(busy, theme.Asset("toast"), Color.White);
         var star = Child(busy, "Star", Vector2.Zero, new(120, 120)).Transform;
         AddImage(star.SceneObject, theme.Asset("star"), Color.White).PreserveAspect = true;
