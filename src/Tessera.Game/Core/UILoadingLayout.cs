@@ -35,7 +35,7 @@ internal sealed record LoadingLook(
 }
 
 /// <summary>The loading screen and its parts: the product name over a progress bar, on a backdrop over the whole canvas.</summary>
-internal sealed record LoadingScreen(SceneObject Root, RectTransform Fill, Label Caption)
+internal sealed record LoadingScreen(SceneObject Root, SceneObject Track, RectTransform Fill, Label Caption)
 {
     /// <summary>Shows a share of 0 to 1 by the width of the bar's fill.</summary>
     public void ShowProgress(float share) => Fill.AnchorMax = new Vector2(Math.Clamp(share, 0f, 1f), 1f);
@@ -68,6 +68,6 @@ internal static class UILoadingLayout
         var fill = Stretched(track, "Fill");
         AddImage(fill, look.Fill, look.FillColour);
         var caption = AddLabel(Child(root, "Caption", new(0, -150), new(900, 60)), LoadingText, look.CaptionSize, look.Caption);
-        return new LoadingScreen(root, fill.Transform, caption);
+        return new LoadingScreen(root, track, fill.Transform, caption);
     }
 }

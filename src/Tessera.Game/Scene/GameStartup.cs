@@ -53,7 +53,7 @@ public sealed class GameStartup : Component
         World.Log.Error(error is ContentException ? error.Message : $"The game could not start: {error}");
         foreach (var root in World.Roots.Except(boot).ToArray())
             World.Destroy(root);
-        _screen.Fill.Parent!.SceneObject.SetActive(false);
+        _screen.Track.SetActive(false);
         var caption = _screen.Caption;
         caption.Transform.SizeDelta = new(960, 640);
         caption.Transform.AnchoredY = -400;
