@@ -5,15 +5,22 @@ using Tessera.Engine.UI;
 
 namespace Tessera.Game;
 
-/// <summary>The small steps every layout repeats: named children placed by centre and size, backdrops and labels.</summary>
+/// <summary>The small steps every layout repeats: named children placed by centre and size, images and labels.</summary>
 internal static class Widgets
 {
-    /// <summary>A child centred on its parent's centre plus <paramref name="position"/>, of the given size.</summary>
-    public static SceneObject Child(SceneObject parent, string name, Vector2 position, Vector2 size)
+    /// <summary>
+    /// A child centred on its parent's centre plus <paramref name="position"/>, of the given size; or placed from
+    /// another point of its parent (<paramref name="anchor"/>) by another point of its own (<paramref name="pivot"/>,
+    /// the anchor's by default).
+    /// </summary>
+    public static SceneObject Child(SceneObject parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null, Vector2? pivot = null)
     {
         var child = new SceneObject(parent.World, name, parent);
-        child.Transform.AnchoredPosition = position;
-        child.Transform.SizeDelta = size;
+        var t = child.Transform;
+        t.AnchorMin = t.AnchorMax = anchor ?? t.AnchorMin;
+        t.Pivot = pivot ?? anchor ?? t.Pivot;
+        t.AnchoredPosition = position;
+        t.SizeDelta = size;
         return child;
     }
 
@@ -25,15 +32,18 @@ internal static class Widgets
         return child;
     }
 
-    /// <summary>An image the pointer passes through: a sprite (sliced when it has borders) or a solid colour.</summary>
-    public static Image AddImage(SceneObject o, Sprite? sprite, Color color) => o.AddComponent(new Image
+    /// <summary>
+    /// An image of a sprite (sliced when it has borders) or a solid colour, tinted white unless told; the pointer
+    /// passes through it unless it is a <paramref name="hitTarget"/>.
+    /// </summary>
+    public static Image AddImage(SceneObject o, Sprite? sprite, Color? color = null, bool hitTarget = false) => o.AddComponent(new Image
     {
         Sprite = sprite,
-        Color = color,
+        Color = color ?? Color.White,
         Type = sprite is { HasBorder: true } ? ImageType.Sliced : ImageType.Simple,
-        RaycastTarget = false,
+        RaycastTarget = hitTarget,
     });
 
-    public static Label AddLabel(SceneObject o, string text, float fontSize, Color color) =>
-        o.AddComponent(new Label { Text = text, FontSize = fontSize, Color = color });
+    public static Label AddLabel(SceneObject o, string text, float fontSize, Color color, TextAlignment alignment = TextAlignment.Center) =>
+        o.AddComponent(new Label { Text = text, FontSize = fontSize, Color = color, Alignment = alignment });
 }

@@ -3,6 +3,7 @@ using Tessera.Content.Theming;
 using Tessera.Engine.Scene;
 using Tessera.Engine.UI;
 using static Tessera.Game.Play.PlayTemplateLayout;
+using static Tessera.Game.Widgets;
 
 namespace Tessera.Game.Play;
 
@@ -30,7 +31,7 @@ public static class PlayTemplate
             root.AddComponent<EvtExitTutorial>();
 
         // Takes every press, so nothing of the screens below can be touched while the picture is open.
-        AddImage(Stretched(root, "Background"), theme.Asset("spr_BGArt_0"), hitTarget: true).PreserveAspect = false;
+        AddImage(Stretched(root, "Background"), theme.Asset("spr_BGArt_0"), hitTarget: true);
         var board = PlayTemplateBoard.Build(root, art, theme);
         var top = PlayTemplateBars.TopBar(root, theme, art.Pieces.Count);
         PlayTemplateBoard.AddScreenshotFrame(root);

@@ -4,6 +4,7 @@ using Tessera.Engine.Graphics;
 using Tessera.Engine.Scene;
 using Tessera.Engine.UI;
 using static Tessera.Game.Play.PlayTemplateLayout;
+using static Tessera.Game.Widgets;
 
 namespace Tessera.Game.Play;
 

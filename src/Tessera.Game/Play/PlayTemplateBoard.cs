@@ -4,6 +4,7 @@ using Tessera.Content.Theming;
 using Tessera.Engine.Graphics;
 using Tessera.Engine.Scene;
 using static Tessera.Game.Play.PlayTemplateLayout;
+using static Tessera.Game.Widgets;
 
 namespace Tessera.Game.Play;
 

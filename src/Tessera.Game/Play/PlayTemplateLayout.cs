@@ -4,12 +4,13 @@ using Tessera.Engine.Graphics;
 using Tessera.Engine.Scene;
 using Tessera.Engine.Tweens;
 using Tessera.Engine.UI;
+using static Tessera.Game.Widgets;
 
 namespace Tessera.Game.Play;
 
 /// <summary>
 /// The measures of a playable template on its 1080 × 1920 portrait canvas, in canvas units from the screen's centre
-/// (y up), and the small widget builders its parts share. Top to bottom: the top bar, the picture's name, the board,
+/// (y up), and the widgets its parts share. Top to bottom: the top bar, the picture's name, the board,
 /// the instruction line and the tray; the win header and footer wait off screen until they slide in.
 /// </summary>
 internal static class PlayTemplateLayout
@@ -70,39 +71,6 @@ internal static class PlayTemplateLayout
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
-
-    /// <summary>A child with its pivot at <paramref name="position"/> from its parent's centre (or from the given anchor).</summary>
-    public static SceneObject Child(SceneObject parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null, Vector2? pivot = null)
-    {
-        var o = new SceneObject(parent.World, name, parent);
-        var t = o.Transform;
-        t.AnchorMin = t.AnchorMax = anchor ?? Centre;
-        t.Pivot = pivot ?? anchor ?? Centre;
-        t.AnchoredPosition = position;
-        t.SizeDelta = size;
-        return o;
-    }
-
-    public static SceneObject Stretched(SceneObject parent, string name)
-    {
-        var o = new SceneObject(parent.World, name, parent);
-        o.Transform.Stretch();
-        return o;
-    }
-
-    /// <summary>An image that the pointer passes through unless <paramref name="hitTarget"/>.</summary>
-    public static Image AddImage(SceneObject o, Sprite? sprite, Color? color = null, bool hitTarget = false) =>
-        o.AddComponent(new Image
-        {
-            Sprite = sprite,
-            Color = color ?? Color.White,
-            Type = sprite is { HasBorder: true } ? ImageType.Sliced : ImageType.Simple,
-            PreserveAspect = sprite is { HasBorder: false },
-            RaycastTarget = hitTarget,
-        });
-
-    public static Label AddLabel(SceneObject o, string text, float size, Color color, TextAlignment alignment = TextAlignment.Center) =>
-        o.AddComponent(new Label { Text = text, FontSize = size, Color = color, Alignment = alignment, Wrap = false });
 
     public static SceneObject Icon(SceneObject parent, string name, Sprite sprite, Vector2 position, float size, Color? tint = null)
     {
