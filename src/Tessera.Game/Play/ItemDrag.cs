@@ -15,12 +15,14 @@ namespace Tessera.Game.Play;
 /// </summary>
 public sealed class ItemDrag : Component
 {
+    /// <summary>The scale a lifted piece's image takes.</summary>
+    public const float DragScale = 0.58f;
+
     private const float PressRadius = 0.5f;
     private const float SwipeDistance = 0.5f;
     private const float LiftDistance = 0.15f;
     private const float HoldAbove = 1f;
     private const float SnapRadius = 0.5f;
-    private const float DragScale = 0.58f;
     private const float LiftSeconds = 0.25f;
     private const float ReturnSeconds = 0.2f;
     private const long DropVibrationMilliseconds = 100;

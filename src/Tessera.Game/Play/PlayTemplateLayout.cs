@@ -46,9 +46,6 @@ internal static class PlayTemplateLayout
     /// <summary>The longest side of a piece resting in the tray.</summary>
     public const float TrayLookSize = 160;
 
-    /// <summary>The scale a dragged piece's image takes; the image is sized so that at it the piece has its board size.</summary>
-    public const float DragScale = 0.58f;
-
     /// <summary>Where the first slot's left edge rests: this far in from the viewport's left edge.</summary>
     public const float TrayInset = 50;
 

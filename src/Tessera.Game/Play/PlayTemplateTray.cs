@@ -70,9 +70,9 @@ internal static class PlayTemplateTray
         var trayPiece = Child(slot, name, Vector2.Zero, new(TrayPieceSize, TrayPieceSize));
         AddImage(trayPiece, null, Color.Clear, hitTarget: true);
 
-        // The tray look is a square around the piece's centre with the piece's longest side, so drawn at the board's
-        // scale it covers the piece's place exactly.
-        var side = Math.Max(piece.Place.Width, piece.Place.Height) * scale / DragScale;
+        // The tray look is a square around the piece's centre with the piece's longest side; sized so, a lifted piece
+        // at the drag scale covers its place on the board exactly.
+        var side = Math.Max(piece.Place.Width, piece.Place.Height) * scale / ItemDrag.DragScale;
         var look = Child(trayPiece, "Look", Vector2.Zero, new(side, side));
         look.Transform.LocalScale = new(TrayLookSize / side);
         AddImage(look, piece.TrayLook);
