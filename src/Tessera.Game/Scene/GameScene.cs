@@ -1,11 +1,12 @@
 using Tessera.Engine.Scene;
 using Tessera.Game.Core;
+using Tessera.Game.Play;
 
 namespace Tessera.Game.Scene;
 
 /// <summary>
-/// The game's one scene, in the order of the screen: the main canvas with the main screens, the pop-up panels and
-/// the loading screen on top; the notification layer on a canvas above it; then the scene's singletons.
+/// The game's one scene, in the order of the screen: the main canvas with the main screens, the holder of play screens,
+/// the pop-up panels and the loading screen on top; the notification layer on a canvas above it; then the scene's singletons.
 /// </summary>
 public static class GameScene
 {
@@ -19,12 +20,15 @@ public static class GameScene
 
         var mainCanvas = MainCanvasLayout.Build(world);
         var canvasMain = MainCanvasLayout.MainScreens(mainCanvas, theme, productName);
+        var canvasPlay = PlayHolderLayout.Build(mainCanvas);
         var panels = PanelPlaceholders.Build(mainCanvas);
         UILoadingLayout.Build(mainCanvas, theme, productName, canvasMain);
 
         CanvasNotificationLayout.Build(world, theme);
 
         var player = SceneManagers.Player(world, content);
+        PlayTemplates.Assign(player, canvasPlay, content.Art.Values, content.ArtOf(content.Catalogue.Tutorial), theme);
+        player.template_Coin = CoinTemplate.Create(theme.Asset("coin"));
         SceneManagers.Shell(world, panels, content.Settings.TargetFrameRate);
         SceneManagers.Cloud(world);
         SceneManagers.Adverts(world, content, player);

@@ -13,7 +13,7 @@ using Tessera.Platform.Music;
 namespace Tessera.Game.Tests.Scene;
 
 /// <summary>
-/// Small content for the game's scene, made in memory: a theme holding every name the scene asks for, each sprite
+/// Small content for the game's scene, made in memory: a theme holding every name the scene and the play screens ask for, each sprite
 /// 4 × 4 pixels of a colour of its own; a tutorial (id 1) and three pictures (ids 4, 9 and 15, of which 9 is owned
 /// from the start); and the real sounds, synthesised once into a cache shared by test runs.
 /// </summary>
@@ -24,13 +24,15 @@ internal static class FixtureContent
 
     private static readonly string[] AssetNames =
     [
-        "toast", "star", "progressTrack", "progressFill",
+        "toast", "star", "progressTrack", "progressFill", "coin", "badge", "buttonGreen", "buttonSecondary", "exit",
+        "hint", "panel", "panelDark",
         "spr_BGArt_0", "spr_BGArt_1", "spr_BGArt_2",
         "spr_SquareItem_Easy", "spr_SquareItem_Medium", "spr_SquareItem_Hard",
         "spr_RectangleItem_Easy", "spr_RectangleItem_Medium", "spr_RectangleItem_Hard",
     ];
 
-    private static readonly string[] ColourNames = ["background", "primaryDark", "textMuted", "textOnDark"];
+    private static readonly string[] ColourNames =
+        ["background", "primaryDark", "textMuted", "textOnDark", "accentDark", "text", "textOnPrimary"];
 
     private static readonly Lazy<SoundLibrary> SharedSounds = new(() =>
         SoundLibrary.Load(Path.Combine(Path.GetTempPath(), "tessera-game-tests", "sounds"), new Log()));
@@ -60,7 +62,10 @@ internal static class FixtureContent
 
     private static Theme MakeTheme(IEnumerable<string> assets) => new(
         ColourNames.Select((name, i) => (name, colour: new Color(0.1f * i, 0.2f, 0.3f))).ToDictionary(p => p.name, p => p.colour),
-        new Dictionary<string, float> { ["title"] = 88, ["caption"] = 32, ["body"] = 42 },
+        new Dictionary<string, float>
+        {
+            ["title"] = 88, ["heading"] = 60, ["body"] = 42, ["caption"] = 32, ["button"] = 50, ["badge"] = 30, ["coinCounter"] = 46,
+        },
         assets.Select((name, i) => (name, sprite: Solid(name, new Color(0.05f * i, 0.5f, 0.5f)))).ToDictionary(p => p.name, p => p.sprite));
 
     private static PictureEntry Entry(int id, string nameDisplay, LevelArt level, bool owned) => new(
