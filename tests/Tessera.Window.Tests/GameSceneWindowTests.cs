@@ -47,7 +47,13 @@ public sealed class GameSceneWindowTests(WindowFixture window) : IDisposable
         var contentFolder = ContentFolder.Locate(null, AppContext.BaseDirectory, AppContext.BaseDirectory);
         var loading = GameContentLoading.Start(contentFolder, _cache, BuildSettings.Defaults, new GamePlatform(music), new Log());
         var content = await loading.Content.WaitAsync(TimeSpan.FromMinutes(2));
-        window.Run(host => SceneContext.World = host.World);
+        window.Run(host =>
+        {
+            SceneContext.World = host.World;
+            // A finished tutorial, so the main canvas is what shows after loading.
+            host.World.Store.SetInt(StoreKeys.Tutorial, 1);
+            return true;
+        });
 
         var (loadingScreen, mainCanvas, toast, toastGone) = window.RunScene(GameScene.Builder(content), host =>
         {
