@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Tessera;
 
-/// <summary>The command line: by default the game runs until its window closes; tooling asks for a fixed number of frames and a picture of the last.</summary>
+/// <summary>
+/// The command line: by default the game runs until its window closes; tooling asks for a fixed number of frames of
+/// the game's scene, counted from the frame it takes over once the content has loaded, and a picture of the last.
+/// </summary>
 internal sealed record LaunchOptions(int? Frames, string? ScreenshotPath)
 {
     public const string Usage = "Usage: Tessera [--frames N] [--screenshot PATH]";

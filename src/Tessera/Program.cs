@@ -1,13 +1,15 @@
+using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Raylib;
 using Tessera.Engine.Scene;
+using Tessera.Game.Core;
+using Tessera.Game.Scene;
+using Tessera.Platform.Music;
+using Tessera.Platform.Vibration;
 
 namespace Tessera;
 
 public static class Program
 {
-    /// <summary>The window's title and the name the log uses; the settings file will name it.</summary>
-    private const string ProductName = "Tessera";
-
     public static int Main(string[] args)
     {
         if (!LaunchOptions.TryParse(args, out var options, out var error))
@@ -16,17 +18,41 @@ public static class Program
             Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
-        using var services = DesktopServices.Open(ProductName);
+        // The settings name the product, which the data folder's log is opened under; their own lines wait for it.
+        var settingsLog = new Log();
+        BuildSettings settings;
+        try
+        {
+            settings = BuildSettingsLoader.LoadShipped(settingsLog);
+        }
+        catch (InvalidDataException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        using var services = DesktopServices.Open(settings.ProductName);
+        var log = services.Services.Log;
+        foreach (var line in settingsLog.Lines)
+            log.Write(line.Level, line.Text);
+        VibrationHandle.UsePlatform(new DesktopVibratorBridge());
+        using var music = new HttpMusicDownloader(MusicAddress.ForHost(settings.MusicHost), log);
+
         using var host = new RaylibHost(new World(services.Services));
+        SceneContext.World = host.World;
+        var loading = GameContentLoading.Start(null, services.Services.App.CacheFolder, settings, new GamePlatform(music), log);
+        var outcome = new StartupOutcome();
+        var boot = BootScene.Builder(loading, outcome, settings.ProductName);
         if (options.Frames is not { } frames)
         {
-            host.Run(PlaceholderScene.Build);
-            return 0;
+            host.Run(boot);
+            return outcome.Stage == StartupStage.Failed ? 1 : 0;
         }
-        host.World.LoadScene(PlaceholderScene.Build);
+        host.World.LoadScene(boot);
+        while (outcome.Stage == StartupStage.Loading)
+            host.RunFrames(1);
         host.RunFrames(frames);
         if (options.ScreenshotPath is { } path)
             host.SaveScreenshot(path);
-        return 0;
+        return outcome.Stage == StartupStage.Failed ? 1 : 0;
     }
 }

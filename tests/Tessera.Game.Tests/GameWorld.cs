@@ -95,7 +95,7 @@ internal sealed class GameWorld : IDisposable
             Directory.Delete(DataFolder, recursive: true);
     }
 
-    private static void ResetStatics()
+    internal static void ResetStatics()
     {
         SceneContext.World = null;
         EventDispatcher.ClearInstance();

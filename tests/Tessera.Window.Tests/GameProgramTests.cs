@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using System.Text;
+using Tessera.Content;
 using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Services;
 
@@ -37,6 +38,28 @@ public sealed class GameProgramTests : IDisposable
         Assert.Equal("SQLite format 3\0"u8.ToArray(), File.ReadAllBytes(Path.Combine(data, "tessera.db"))[..16]);
         Assert.True(Directory.Exists(Path.Combine(cache, "tmp")));
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(screenshot)[..4]);
+    }
+
+    [SkippableFact]
+    public void Broken_content_stops_the_start_with_its_error_logged_and_exit_code_1()
+    {
+        WindowFixture.RequireDisplay();
+        var data = Path.Combine(_root, "data");
+        var broken = Path.Combine(_root, "content");
+        Directory.CreateDirectory(broken);
+        File.WriteAllText(Path.Combine(broken, "catalogue.json"), "{ \"pictures\": [] }");
+
+        var (exitCode, output) = RunGame(new()
+        {
+            [AppFolders.DataVariable] = data,
+            [AppFolders.CacheVariable] = Path.Combine(_root, "cache"),
+            [ContentFolder.EnvironmentVariable] = broken,
+        }, "--frames", "1");
+
+        Assert.True(exitCode == 1, $"The game exited with {exitCode}:\n{output}");
+        var error = Assert.Single(File.ReadAllLines(Path.Combine(data, LogFileSink.FileName)), line => line.Contains("[Error]"));
+        Assert.Contains("catalogue.json", error);
+        Assert.Contains(error[error.IndexOf('[')..], output);
     }
 
     private static (int ExitCode, string Output) RunGame(Dictionary<string, string> environment, params string[] arguments)

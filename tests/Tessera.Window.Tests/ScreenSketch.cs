@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessera.Engine.Graphics;
+using Tessera.Engine.Raylib;
 using Tessera.Engine.Routines;
 using Tessera.Engine.Scene;
 
@@ -36,6 +37,16 @@ internal sealed class ScreenSketch(Camera camera)
 
     public void Text(string text, Vector2 topLeft, float pixelSize, Color color) =>
         List.Add(new TextDraw(text, camera.ScreenToWorld(topLeft), pixelSize * camera.UnitsPerPixel, color));
+
+    /// <summary>Runs one frame and captures the whole window once it is drawn, through a routine of <paramref name="owner"/>.</summary>
+    public static PixelImage CaptureFrame(RaylibHost host, Component owner, float frameDelta)
+    {
+        PixelImage? picture = null;
+        var whole = new PixelRect(0, 0, host.World.Screen.Width, host.World.Screen.Height);
+        owner.StartRoutine(CaptureAtEndOfFrame(host.World, whole, p => picture = p));
+        host.RunFrame(frameDelta);
+        return picture ?? throw new InvalidOperationException("The end-of-frame routine did not run.");
+    }
 
     /// <summary>A routine that captures a rectangle of the screen once the frame it runs in has been drawn.</summary>
     public static IEnumerator<Wait?> CaptureAtEndOfFrame(World world, PixelRect rect, Action<PixelImage> done)

@@ -83,15 +83,8 @@ public sealed class ScrollViewSceneTests(WindowFixture window)
         return image;
     }
 
-    private static PixelImage Capture(RaylibHost host)
-    {
-        PixelImage? picture = null;
-        var owner = host.World.Find("Canvas")!.GetComponent<Canvas>()!;
-        var screen = new PixelRect(0, 0, host.World.Screen.Width, host.World.Screen.Height);
-        owner.StartRoutine(CaptureAtEndOfFrame(host.World, screen, p => picture = p));
-        host.RunFrame(FrameDelta);
-        return picture ?? throw new InvalidOperationException("The end-of-frame routine did not run.");
-    }
+    private static PixelImage Capture(RaylibHost host) =>
+        CaptureFrame(host, host.World.Find("Canvas")!.GetComponent<Canvas>()!, FrameDelta);
 
     [SkippableFact]
     public void The_viewport_clips_its_masked_tiles_and_a_drag_scrolls_them_under_it()

@@ -1,3 +1,5 @@
+using Tessera.Platform.Adverts;
+
 namespace Tessera.Game.Core;
 
 /// <summary>
@@ -19,6 +21,9 @@ public sealed record BuildSettings
 
     /// <summary>The rewarded advert unit.</summary>
     public string AdvertUnitId { get; init; } = "tessera-rewarded-video";
+
+    /// <summary>How the desktop's house adverts behave: whether loads fill and how long a card counts down.</summary>
+    public AdvertSettings Adverts { get; init; } = new();
 
     /// <summary>The client id the Google sign-in asks for its ID token with.</summary>
     public string SignInClientId { get; init; } = "tessera-desktop.apps.example";

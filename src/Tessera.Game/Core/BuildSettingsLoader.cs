@@ -37,6 +37,7 @@ public static class BuildSettingsLoader
             TargetFrameRate = Number(environment, nameof(BuildSettings.TargetFrameRate), settings.TargetFrameRate),
             MusicHost = Text(environment, nameof(BuildSettings.MusicHost), settings.MusicHost),
             AdvertUnitId = Text(environment, nameof(BuildSettings.AdvertUnitId), settings.AdvertUnitId),
+            Adverts = settings.Adverts,
             SignInClientId = Text(environment, nameof(BuildSettings.SignInClientId), settings.SignInClientId),
             SupportMail = Text(environment, nameof(BuildSettings.SupportMail), settings.SupportMail),
             ShareLink = Text(environment, nameof(BuildSettings.ShareLink), settings.ShareLink),
@@ -94,6 +95,9 @@ public static class BuildSettingsLoader
     {
         if (settings.TargetFrameRate <= 0)
             throw Invalid(path, nameof(BuildSettings.TargetFrameRate), $"is {settings.TargetFrameRate}; it must be above 0");
+        if (!float.IsFinite(settings.Adverts.CountdownSeconds) || settings.Adverts.CountdownSeconds < 0)
+            throw new InvalidDataException(
+                $"The build setting adverts.countdownSeconds in {path} is {settings.Adverts.CountdownSeconds}; it must be 0 or more.");
         (string Name, string Value)[] texts =
         [
             (nameof(settings.ProductName), settings.ProductName),

@@ -1,5 +1,6 @@
 using Tessera.Engine.Diagnostics;
 using Tessera.Game.Core;
+using Tessera.Platform.Adverts;
 
 namespace Tessera.Game.Tests.Core;
 
@@ -76,6 +77,16 @@ public sealed class BuildSettingsLoaderTests : IDisposable
         Assert.Equal(BuildSettings.Defaults with { TargetFrameRate = 120 }, settings);
     }
 
+    [Fact]
+    public void The_house_adverts_take_the_file_s_values()
+    {
+        var path = FileWith("""{ "adverts": { "fills": false, "countdownSeconds": 2.5 } }""");
+
+        var settings = BuildSettingsLoader.Load(path, _log, NoEnvironment);
+
+        Assert.Equal(new AdvertSettings { Fills = false, CountdownSeconds = 2.5f }, settings.Adverts);
+    }
+
     [Theory]
     [InlineData("{ not json", "malformed")]
     [InlineData("""{ "targetFrameRate": "fast" }""", "malformed")]
@@ -85,6 +96,8 @@ public sealed class BuildSettingsLoaderTests : IDisposable
     [InlineData("null", "null")]
     [InlineData("""{ "targetFrameRate": 0 }""", "targetFrameRate")]
     [InlineData("""{ "supportMail": " " }""", "supportMail")]
+    [InlineData("""{ "adverts": { "countdownSeconds": -1 } }""", "countdownSeconds")]
+    [InlineData("""{ "adverts": { "fils": false } }""", "malformed")]
     public void A_broken_file_stops_the_start_with_an_error_naming_it(string json, string mentioned)
     {
         var path = FileWith(json);

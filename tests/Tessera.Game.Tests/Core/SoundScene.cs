@@ -52,7 +52,8 @@ internal sealed class SoundScene : IDisposable
 
     public void Dispose() => Game.Dispose();
 
-    private static void Build(World world, IMusicDownloader downloader, AudioClip[] tracks)
+    /// <summary>Adds the sound manager, its two sources and the music streamer to a build of the scene.</summary>
+    public static void Build(World world, IMusicDownloader downloader, AudioClip[] tracks)
     {
         var sound = new SceneObject(world, "Sound");
         var music = new SceneObject(world, "Music", sound).AddComponent(new AudioSource { Loop = true });

@@ -1,0 +1,33 @@
+using Tessera.Engine.Scene;
+using Tessera.Game.Core;
+
+namespace Tessera.Game.Scene;
+
+/// <summary>
+/// The game's one scene, in the order of the screen: the main canvas with the main screens, the pop-up panels and
+/// the loading screen on top; the notification layer on a canvas above it; then the scene's singletons.
+/// </summary>
+public static class GameScene
+{
+    /// <summary>A builder for <see cref="World.LoadScene"/>; every reload builds the scene anew from the same content.</summary>
+    public static Action<World> Builder(GameSceneContent content) => world => Build(world, content);
+
+    public static void Build(World world, GameSceneContent content)
+    {
+        var theme = content.Theme;
+        var productName = content.Settings.ProductName;
+
+        var mainCanvas = MainCanvasLayout.Build(world);
+        var canvasMain = MainCanvasLayout.MainScreens(mainCanvas, theme, productName);
+        var panels = PanelPlaceholders.Build(mainCanvas);
+        UILoadingLayout.Build(mainCanvas, theme, productName, canvasMain);
+
+        CanvasNotificationLayout.Build(world, theme);
+
+        var player = SceneManagers.Player(world, content);
+        SceneManagers.Shell(world, panels, content.Settings.TargetFrameRate);
+        SceneManagers.Cloud(world);
+        SceneManagers.Adverts(world, content, player);
+        SceneManagers.Sound(world, content);
+    }
+}

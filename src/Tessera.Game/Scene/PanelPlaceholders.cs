@@ -1,0 +1,40 @@
+using Tessera.Engine.Scene;
+using Tessera.Game.Gallery;
+using Tessera.Game.Rewards;
+using static Tessera.Game.Widgets;
+
+namespace Tessera.Game.Scene;
+
+/// <summary>The pop-up panels the app shell opens, each inactive in the scene.</summary>
+internal sealed record Panels(
+    SceneObject Money,
+    SceneObject CoinStore,
+    SceneObject Library,
+    SceneObject Gift,
+    PanelReciveCoin ReciveCoin,
+    SceneObject WatchAdGetHint,
+    SceneObject CoinStoreInGame,
+    PanelBuyItem BuyItem,
+    PanelRating Rating);
+
+/// <summary>Empty, inactive stand-ins for the pop-up panels, so that every route of the app shell has its panel.</summary>
+internal static class PanelPlaceholders
+{
+    public static Panels Build(SceneObject canvas) => new(
+        Panel(canvas, "UIPanelMoney"),
+        Panel(canvas, "PanelCoinStore"),
+        Panel(canvas, "PanelLibrary"),
+        Panel(canvas, "PanelGift"),
+        Panel(canvas, nameof(PanelReciveCoin)).AddComponent<PanelReciveCoin>(),
+        Panel(canvas, "PanelWatchAdGetHint"),
+        Panel(canvas, "PanelCoinStoreInGame"),
+        Panel(canvas, nameof(PanelBuyItem)).AddComponent<PanelBuyItem>(),
+        Panel(canvas, nameof(PanelRating)).AddComponent<PanelRating>());
+
+    private static SceneObject Panel(SceneObject canvas, string name)
+    {
+        var panel = Stretched(canvas, name);
+        panel.SetActive(false);
+        return panel;
+    }
+}

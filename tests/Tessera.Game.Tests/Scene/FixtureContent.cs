@@ -1,0 +1,88 @@
+using Tessera.Content.Art;
+using Tessera.Content.Catalogue;
+using Tessera.Content.Sounds;
+using Tessera.Content.Theming;
+using Tessera.Engine.Diagnostics;
+using Tessera.Engine.Graphics;
+using Tessera.Game.Core;
+using LevelArt = Tessera.Content.Catalogue.LevelArt;
+using Tessera.Game.Scene;
+using Tessera.Game.Tests.Core;
+using Tessera.Platform.Music;
+
+namespace Tessera.Game.Tests.Scene;
+
+/// <summary>
+/// Small content for the game's scene, made in memory: a theme holding every name the scene asks for, each sprite
+/// 4 × 4 pixels of a colour of its own; a tutorial (id 1) and three pictures (ids 4, 9 and 15, of which 9 is owned
+/// from the start); and the real sounds, synthesised once into a cache shared by test runs.
+/// </summary>
+internal static class FixtureContent
+{
+    public const int OwnedFromStart = 9;
+    public static readonly int[] PictureIds = [4, 9, 15];
+
+    private static readonly string[] AssetNames =
+    [
+        "toast", "star", "progressTrack", "progressFill",
+        "spr_BGArt_0", "spr_BGArt_1", "spr_BGArt_2",
+        "spr_SquareItem_Easy", "spr_SquareItem_Medium", "spr_SquareItem_Hard",
+        "spr_RectangleItem_Easy", "spr_RectangleItem_Medium", "spr_RectangleItem_Hard",
+    ];
+
+    private static readonly string[] ColourNames = ["background", "primaryDark", "textMuted", "textOnDark"];
+
+    private static readonly Lazy<SoundLibrary> SharedSounds = new(() =>
+        SoundLibrary.Load(Path.Combine(Path.GetTempPath(), "tessera-game-tests", "sounds"), new Log()));
+
+    public static Theme Theme { get; } = MakeTheme(AssetNames);
+
+    public static PictureCatalogue Catalogue { get; } = new(
+        Entry(1, "First Steps", LevelArt.Easy, owned: true),
+        [
+            Entry(4, "Blue Door", LevelArt.Medium, owned: false),
+            Entry(OwnedFromStart, "Green Field", LevelArt.Easy, owned: true),
+            Entry(15, "Night Sky", LevelArt.Hard, owned: false),
+        ]);
+
+    public static SoundLibrary Sounds => SharedSounds.Value;
+
+    public static GameSceneContent Create(BuildSettings? settings = null, Theme? theme = null) => new(
+        settings ?? BuildSettings.Defaults,
+        theme ?? Theme,
+        Catalogue,
+        Catalogue.All.ToDictionary(entry => entry.Id, Art),
+        Sounds,
+        new GamePlatform(new RecordingMusicDownloader(MusicAddress.ForHost("music.test"))));
+
+    /// <summary>The fixture's theme without one of its assets.</summary>
+    public static Theme ThemeWithout(string asset) => MakeTheme(AssetNames.Where(name => name != asset));
+
+    private static Theme MakeTheme(IEnumerable<string> assets) => new(
+        ColourNames.Select((name, i) => (name, colour: new Color(0.1f * i, 0.2f, 0.3f))).ToDictionary(p => p.name, p => p.colour),
+        new Dictionary<string, float> { ["title"] = 88, ["caption"] = 32, ["body"] = 42 },
+        assets.Select((name, i) => (name, sprite: Solid(name, new Color(0.05f * i, 0.5f, 0.5f)))).ToDictionary(p => p.name, p => p.sprite));
+
+    private static PictureEntry Entry(int id, string nameDisplay, LevelArt level, bool owned) => new(
+        Name: $"picture{id}",
+        Id: id,
+        Price: owned ? 0 : id * 10,
+        Owned: owned,
+        NameDisplay: nameDisplay,
+        LevelArt: level,
+        UrlMusic: $"music-{id}",
+        Art: $"pictures/picture{id}.svg",
+        ArtPath: $"/fixture/pictures/picture{id}.svg",
+        Turns: [[1]],
+        Opposite: false);
+
+    private static PictureArt Art(PictureEntry entry) =>
+        new(entry, 4, Solid($"{entry.Name}/normal", new Color(0.9f, 0.1f, entry.Id / 20f)), Solid($"{entry.Name}/base", Color.White), []);
+
+    private static Sprite Solid(string name, Color colour)
+    {
+        var image = new PixelImage(4, 4);
+        image.Fill(colour);
+        return Sprite.FromImage(image, name);
+    }
+}

@@ -1,0 +1,49 @@
+using Tessera.Content;
+using Tessera.Engine.Diagnostics;
+using Tessera.Game.Core;
+using Tessera.Game.Scene;
+using Tessera.Game.Tests.Core;
+using Tessera.Platform.Music;
+
+namespace Tessera.Game.Tests.Scene;
+
+/// <summary>Loading the content of the game's scene from folders, off the calling thread.</summary>
+public sealed class GameContentLoadingTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private static readonly GamePlatform Platform = new(new RecordingMusicDownloader(MusicAddress.ForHost("music.test")));
+
+    private readonly string _cache = Path.Combine(Path.GetTempPath(), "tessera-loading-" + Guid.NewGuid().ToString("N"));
+    private readonly Log _log = new();
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_cache))
+            Directory.Delete(_cache, recursive: true);
+    }
+
+    [Fact]
+    public async Task Every_picture_s_art_and_the_sounds_are_loaded_and_the_progress_ends_full()
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Content");
+
+        var loading = GameContentLoading.Start(folder, _cache, BuildSettings.Defaults, Platform, _log);
+        var content = await loading.Content.WaitAsync(Patience);
+
+        Assert.Equal(content.Catalogue.All.Select(e => e.Id).Order(), content.Art.Keys.Order());
+        Assert.All(content.Catalogue.All, entry => Assert.Same(entry, content.ArtOf(entry).Entry));
+        Assert.Equal(3, content.Sounds.BackgroundClips.Count);
+        Assert.Same(Platform, content.Platform);
+        Assert.Equal(1f, loading.Progress, 0.0001f);
+    }
+
+    [Fact]
+    public async Task A_folder_without_content_ends_the_load_with_a_content_error()
+    {
+        var loading = GameContentLoading.Start(Path.Combine(_cache, "absent"), _cache, BuildSettings.Defaults, Platform, _log);
+
+        await Assert.ThrowsAsync<ContentException>(() => loading.Content.WaitAsync(Patience));
+
+        Assert.True(loading.Progress < 0.5f);
+    }
+}
