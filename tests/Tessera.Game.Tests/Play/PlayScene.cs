@@ -130,6 +130,17 @@ internal sealed class PlayScene : IDisposable
     public IEnumerable<int> OpenTargets => Screen.drops.Where(d => d.ActiveSelf).Select(d => int.Parse(d.Name));
     public IEnumerable<int> ShownPieces => Screen.fills.Where(f => f.ActiveSelf).Select(f => int.Parse(f.Name));
 
+    /// <summary>Stores the picture as a play that placed every piece would have left it, opened with View or not.</summary>
+    public void StoreFinished(bool view)
+    {
+        for (var piece = 1; piece <= 6; piece++)
+            Player.SaveData(PictureId, PieceName.Of(piece), 1);
+        Player.SaveFill(PictureId, 6);
+        Player.SaveTurn(PictureId, DefaultTurns.Length - 1);
+        Player.IsDone(PictureId, 1);
+        Player.SetView(PictureId, view ? 1 : 0);
+    }
+
     /// <summary>Presses on the tray piece, lifts it, carries it until it sits on its drop target and lets go.</summary>
     public void PlacePiece(int id)
     {
