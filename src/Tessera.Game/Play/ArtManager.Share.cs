@@ -27,7 +27,9 @@ public sealed partial class ArtManager
         if (ScreenshotFrame.Save(World, Root.GetChild(ScreenshotFrameIndex)) is not { } shot)
             yield break;
         var services = PlayServices.Instance;
-        var text = ShareText.Build(Player.GetNameDisplay(id), services.ProductName);
+        // A picture outside the catalogue (the tutorial) has no display name to put before the product's.
+        var name = Player.GetNameDisplay(id);
+        var text = string.IsNullOrEmpty(name) ? services.ProductName : ShareText.Build(name, services.ProductName);
         services.ShareSheet.Show(new ShareRequest(shot.Path, text, services.ShareLink, shot.Image), OnShareResult);
     }
 

@@ -88,6 +88,23 @@ public sealed class ShareTests : PlaySceneTest
     }
 
     [Fact]
+    public void A_picture_outside_the_catalogue_shares_the_product_name_alone()
+    {
+        Scene = new PlayScene(tutorialDone: false);
+        Scene.Host.Step();
+        var tutorial = ArtManager.Instance!;
+        tutorial.btnTip.Click();
+        Scene.Host.Run(1.75);
+        tutorial.rectBottomDone.SceneObject.GetChild(2).RequireComponent<Button>().Click();
+
+        tutorial.btnShare.Click();
+        Scene.Host.Step();
+
+        Assert.Null(Scene.Player.GetNameDisplay(tutorial.id));
+        Assert.Equal("Tessera", SheetLabel("Text").Text);
+    }
+
+    [Fact]
     public void A_second_share_while_the_sheet_is_open_is_refused_and_leaves_the_screen_to_the_first()
     {
         var screen = OpenFinished("view");
