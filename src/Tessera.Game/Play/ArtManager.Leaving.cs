@@ -17,9 +17,14 @@ public sealed partial class ArtManager
     /// <summary>The done button of a screen created while the tutorial was not finished: a fade, and no exit event.</summary>
     private void OnClickDoneTutorial()
     {
+        FadeOutAndRemove();
+        PlayClick();
+    }
+
+    private void FadeOutAndRemove()
+    {
         var root = Root;
         root.RequireComponent<CanvasGroup>().FadeTo(0f, TutorialFadeSeconds).OnComplete(() => Destroy(root));
-        PlayClick();
     }
 
     private void ExitPlaying()

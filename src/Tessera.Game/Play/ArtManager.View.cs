@@ -1,13 +1,36 @@
+using System.Numerics;
 using Tessera.Engine.Routines;
+using Tessera.Engine.Tweens;
+using Tessera.Engine.UI;
 
 namespace Tessera.Game.Play;
 
-/// <summary>View mode: a finished picture opened just to look at it.</summary>
+/// <summary>
+/// View mode: a finished picture opened just to look at it. The play controls go and the footer comes in with Share
+/// and Done at once, standing still; no header, sound, done mark or coins.
+/// </summary>
 public sealed partial class ArtManager
 {
+    /// <summary>Sets the view screen up over the two frames after the screen's first.</summary>
     public IEnumerator<Wait?> OnView()
     {
-        World.Log.Info($"Picture {id}: opened to be looked at.");
-        yield break;
+        yield return Wait.NextFrame;
+        ClaimButton.SetActive(false);
+        // Started a frame after the bars' slide-in, these tweens write last, so the bars end off screen.
+        rectTopProcess.MoveAnchored(TopOffScreen, WinBarSlideSeconds);
+        rectScrollProcess.MoveAnchored(BottomOffScreen, WinBarSlideSeconds);
+        Footer.SetActive(true);
+        for (var i = 0; i < 2; i++)
+            Footer.GetChild(i).RequireComponent<Animator>().Enabled = false;
+        CoinDisplay.SetActive(false);
+        ShowLeavingButtons();
+        yield return Wait.NextFrame;
+
+        rectBottomDone.MoveAnchored(Vector2.Zero, FooterSlideSeconds);
+        Footer.GetChild(4).RequireComponent<Button>().AddListener(ExitPlaying);
+        var root = Root;
+        var thirdLast = root.GetChild(root.ChildCount - 3);
+        thirdLast.GetChild(thirdLast.ChildCount - 1).SetActive(false);
+        ShowDoneObjects();
     }
 }

@@ -54,8 +54,8 @@ public sealed class ArtManagerTests : PlaySceneTest
 
         Scene.Host.Run(0.3);
         Assert.Equal(1f, screen.imgProcessFill.FillAmount);
+        Scene.Host.Run(1.5);
         Assert.True(screen.rectBottomDone.SceneObject.ActiveSelf);
-        Assert.True(screen.btnDone.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public sealed class ArtManagerTests : PlaySceneTest
         Assert.Empty(Scene.OpenTargets);
         Assert.Equal(0, Player.GetView(PlayScene.PictureId));
         Assert.Equal(1, Player.GetDone(PlayScene.PictureId));
-        Assert.Contains("Picture 7: opened to be looked at.", Scene.World.Log.Texts);
+        Assert.True(Scene.Screen.btnShare.SceneObject.ActiveInHierarchy);
 
         Scene.Screen.btnExit.Click();
         Scene.Open();

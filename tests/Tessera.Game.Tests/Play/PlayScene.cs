@@ -12,7 +12,10 @@ using Tessera.Engine.UI;
 using Tessera.Game.Core;
 using Tessera.Game.Play;
 using Tessera.Game.Tests.Core;
+using Tessera.Platform.Adverts;
+using Tessera.Platform.Links;
 using Tessera.Platform.Music;
+using Tessera.Platform.Sharing;
 using Tessera.Platform.Vibration;
 
 namespace Tessera.Game.Tests.Play;
@@ -21,15 +24,23 @@ namespace Tessera.Game.Tests.Play;
 /// A headless game world with the sound manager and a main canvas (1080 × 1920 canvas units on a 1080 × 1920 screen, so a canvas unit is a
 /// pixel and a world unit 192 of them) holding <see cref="CanvasPlay"/>, and a small picture to play: catalogue
 /// picture 7, 100 pixels square on a 1000-unit board, with six 20-pixel pieces in two rows of three, 300 board units
-/// apart, in the turns [1, 2, 3], [4, 5], [6]. The tutorial is marked done unless asked otherwise.
+/// apart, in the turns [1, 2, 3], [4, 5], [6]. The tutorial is marked done unless asked otherwise. The player data
+/// store lends a hint hand and a coin template; the play services share through the desktop share sheet with a
+/// recording opener and a memory clipboard; with advert settings the scene also has the advert service over the
+/// desktop's house adverts.
 /// </summary>
 internal sealed class PlayScene : IDisposable
 {
     public const int PictureId = GameWorld.OwnedFromStart;
     public static readonly int[][] DefaultTurns = [[1, 2, 3], [4, 5], [6]];
 
-    public PlayScene(int[][]? turns = null, bool opposite = false, bool tutorialDone = true, IRandom? random = null)
+    public const string AdvertUnitId = "test-rewarded-unit";
+
+    private HouseAdvertNetwork? _adverts;
+
+    public PlayScene(int[][]? turns = null, bool opposite = false, bool tutorialDone = true, IRandom? random = null, AdvertSettings? adverts = null)
     {
+        Adverts = adverts;
         Template = PlayTemplate.Create(Picture(PictureId, turns ?? DefaultTurns, opposite), AnyTheme);
         Tutorial = PlayTemplate.Create(Picture(100, DefaultTurns, opposite: false), AnyTheme, tutorial: true);
         Game = new GameWorld(addToScene: AddCanvas, random: random);
@@ -49,11 +60,25 @@ internal sealed class PlayScene : IDisposable
     public Prefab Template { get; }
     public Prefab Tutorial { get; }
     public RecordingHaptics Haptics { get; } = new();
+    public AdvertSettings? Adverts { get; }
+    public RecordingOpener Opener { get; } = new();
+    public MemoryClipboard Clipboard { get; } = new();
+    public static Sprite HandSprite { get; } = Dot("hand", 192);
+    public static Sprite CoinSprite { get; } = Dot("coin", 8);
     public ArtManager Screen { get; private set; } = null!;
     public SceneObject Root => Screen.SceneObject.Parent!;
 
-    /// <summary>Every event posted for OnExitPlaying and OnOpenRate, in order.</summary>
+    /// <summary>Every event posted for OnExitPlaying and OnOpenRate, in order, and with <see cref="ListenForOffersAndNotices"/> ShowPanelWatchAdGetHint.</summary>
     public List<EventID> Posted { get; } = new();
+
+    /// <summary>The notices posted since <see cref="ListenForOffersAndNotices"/>, in order.</summary>
+    public List<string> Notices { get; } = new();
+
+    /// <summary>The share sheet's card while it is open.</summary>
+    public SceneObject? ShareCard => World.Find("ShareSheet");
+
+    /// <summary>The advert's card while it is shown.</summary>
+    public SceneObject? AdvertCard => World.Find(AdvertCardLayout.RootName);
 
     public static Theme AnyTheme { get; } = new(new AnyName<Color>(Color.White), new AnyName<float>(40), new AnyName<Sprite>(Dot("theme")));
 
@@ -83,6 +108,19 @@ internal sealed class PlayScene : IDisposable
         EventDispatcher.Instance.RegisterListener(EventID.OnOpenRate, _ => Posted.Add(EventID.OnOpenRate));
     }
 
+    public void ListenForOffersAndNotices()
+    {
+        EventDispatcher.Instance.RegisterListener(EventID.ShowPanelWatchAdGetHint, _ => Posted.Add(EventID.ShowPanelWatchAdGetHint));
+        EventDispatcher.Instance.RegisterListener(EventID.PushNotificationText, text => Notices.Add((string)text!));
+    }
+
+    /// <summary>Runs frames until the condition holds, letting the advert network's thread finish before each check.</summary>
+    public void RunUntilAdvertsDeliver(Func<bool> condition) => Host.RunUntil(() =>
+    {
+        Assert.True(_adverts!.Callbacks.WaitUntilIdle(TimeSpan.FromSeconds(10)), "The advert callbacks did not finish.");
+        return condition();
+    });
+
     public SceneObject Fill(int id) => Screen.fills.Single(f => f.Name == PieceName.Of(id));
     public SceneObject Drop(int id) => Screen.drops.Single(d => d.Name == PieceName.Of(id));
     public SceneObject? Slot(int id) => Screen.contentScroll.SceneObject.Children.SingleOrDefault(s => s.Name == PieceName.Of(id));
@@ -91,6 +129,17 @@ internal sealed class PlayScene : IDisposable
 
     public IEnumerable<int> OpenTargets => Screen.drops.Where(d => d.ActiveSelf).Select(d => int.Parse(d.Name));
     public IEnumerable<int> ShownPieces => Screen.fills.Where(f => f.ActiveSelf).Select(f => int.Parse(f.Name));
+
+    /// <summary>Stores the picture as a play that placed every piece would have left it, opened with View or not.</summary>
+    public void StoreFinished(bool view)
+    {
+        for (var piece = 1; piece <= 6; piece++)
+            Player.SaveData(PictureId, PieceName.Of(piece), 1);
+        Player.SaveFill(PictureId, 6);
+        Player.SaveTurn(PictureId, DefaultTurns.Length - 1);
+        Player.IsDone(PictureId, 1);
+        Player.SetView(PictureId, view ? 1 : 0);
+    }
 
     /// <summary>Presses on the tray piece, lifts it, carries it until it sits on its drop target and lets go.</summary>
     public void PlacePiece(int id)
@@ -120,6 +169,7 @@ internal sealed class PlayScene : IDisposable
         Game.Dispose();
         ArtManager.Instance = null;
         CanvasPlay.Instance = null;
+        PlayServices.Instance = null;
         VibrationHandle.UsePlatform(new DesktopVibratorBridge());
     }
 
@@ -146,7 +196,17 @@ internal sealed class PlayScene : IDisposable
         var play = new SceneObject(world, "Play", canvas);
         play.Transform.Stretch();
         play.AddComponent(new CanvasPlay { canvas = component, template_Tutorial = Tutorial, haptic = Haptics });
-        world.FindComponent<UserBehaviour>(includeInactive: true)!.dataShops.Single(a => a.id == PictureId).artTemplate = Template;
+        var player = world.FindComponent<UserBehaviour>(includeInactive: true)!;
+        player.dataShops.Single(a => a.id == PictureId).artTemplate = Template;
+        player.template_Hand = HintHandTemplate.Create(HandSprite);
+        player.template_Coin = CoinTemplate.Create(CoinSprite);
+        var sheet = new DesktopShareSheet(world, Opener, Clipboard);
+        new SceneObject(world, "PlayServices").AddComponent(new PlayServices(sheet, BuildSettings.Defaults));
+        if (Adverts is { } settings)
+        {
+            _adverts = new HouseAdvertNetwork(world, settings);
+            new SceneObject(world, "Adverts").AddComponent(new MobileRewardVideoAd(_adverts, AdvertUnitId));
+        }
     }
 
     private static Sprite Dot(string name, int size = 1) => Sprite.FromImage(new PixelImage(size, size), name);
@@ -168,6 +228,23 @@ internal sealed class PlayScene : IDisposable
 
         public IEnumerator<KeyValuePair<string, T>> GetEnumerator() => Enumerable.Empty<KeyValuePair<string, T>>().GetEnumerator();
         IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+    }
+}
+
+internal sealed class RecordingOpener : ILinkOpener
+{
+    public List<string> Opened { get; } = new();
+
+    public bool OpenFile(string path)
+    {
+        Opened.Add(path);
+        return true;
+    }
+
+    public bool OpenUrl(string url)
+    {
+        Opened.Add(url);
+        return true;
     }
 }
 
