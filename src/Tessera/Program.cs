@@ -3,6 +3,7 @@ using Tessera.Engine.Raylib;
 using Tessera.Engine.Scene;
 using Tessera.Game.Core;
 using Tessera.Game.Scene;
+using Tessera.Platform.Links;
 using Tessera.Platform.Music;
 using Tessera.Platform.Vibration;
 
@@ -39,7 +40,7 @@ public static class Program
 
         using var host = new RaylibHost(new World(services.Services));
         SceneContext.World = host.World;
-        var loading = GameContentLoading.Start(null, services.Services.App.CacheFolder, settings, new GamePlatform(music), log);
+        var loading = GameContentLoading.Start(null, services.Services.App.CacheFolder, settings, new GamePlatform(music, new SystemLinkOpener(log), new RaylibClipboard()), log);
         var outcome = new StartupOutcome();
         var boot = BootScene.Builder(loading, outcome, settings.ProductName);
         if (options.Frames is not { } frames)

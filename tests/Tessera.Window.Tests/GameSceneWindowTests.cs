@@ -4,6 +4,8 @@ using Tessera.Engine.Graphics;
 using Tessera.Engine.Raylib;
 using Tessera.Game.Core;
 using Tessera.Game.Scene;
+using Tessera.Engine.Services;
+using Tessera.Platform.Links;
 using Tessera.Platform.Music;
 using static Tessera.Window.Tests.ScreenSketch;
 
@@ -45,7 +47,7 @@ public sealed class GameSceneWindowTests(WindowFixture window) : IDisposable
         WindowFixture.RequireDisplay();
         using var music = new HttpMusicDownloader(MusicAddress.ForHost(BuildSettings.Defaults.MusicHost), new Log());
         var contentFolder = ContentFolder.Locate(null, AppContext.BaseDirectory, AppContext.BaseDirectory);
-        var loading = GameContentLoading.Start(contentFolder, _cache, BuildSettings.Defaults, new GamePlatform(music), new Log());
+        var loading = GameContentLoading.Start(contentFolder, _cache, BuildSettings.Defaults, new GamePlatform(music, new SystemLinkOpener(new Log()), new MemoryClipboard()), new Log());
         var content = await loading.Content.WaitAsync(TimeSpan.FromMinutes(2));
         window.Run(host =>
         {

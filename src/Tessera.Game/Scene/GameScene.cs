@@ -29,9 +29,11 @@ public static class GameScene
         var player = SceneManagers.Player(world, content);
         PlayTemplates.Assign(player, canvasPlay, content.Art.Values, content.ArtOf(content.Catalogue.Tutorial), theme);
         player.template_Coin = CoinTemplate.Create(theme.Asset("coin"));
+        player.template_Hand = HintHandTemplate.Create(theme.Asset("hand"));
         SceneManagers.Shell(world, panels, content.Settings.TargetFrameRate);
         SceneManagers.Cloud(world);
         SceneManagers.Adverts(world, content, player);
         SceneManagers.Sound(world, content);
+        SceneManagers.Play(world, content);
     }
 }

@@ -4,12 +4,14 @@ using Tessera.Content.Catalogue;
 using Tessera.Content.Sounds;
 using Tessera.Content.Theming;
 using Tessera.Game.Core;
+using Tessera.Engine.Services;
+using Tessera.Platform.Links;
 using Tessera.Platform.Music;
 
 namespace Tessera.Game.Scene;
 
 /// <summary>The services of the platform the scene's components talk to.</summary>
-public sealed record GamePlatform(IMusicDownloader Music);
+public sealed record GamePlatform(IMusicDownloader Music, ILinkOpener Links, IClipboard Clipboard);
 
 /// <summary>
 /// Everything the game's one scene is built from, all loaded before it is: the build settings, the theme, the

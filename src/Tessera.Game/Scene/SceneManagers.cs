@@ -3,7 +3,9 @@ using Tessera.Engine.Graphics;
 using Tessera.Engine.Scene;
 using Tessera.Game.Accounts;
 using Tessera.Game.Core;
+using Tessera.Game.Play;
 using Tessera.Platform.Adverts;
+using Tessera.Platform.Sharing;
 
 namespace Tessera.Game.Scene;
 
@@ -72,6 +74,14 @@ internal static class SceneManagers
             winClip = sounds.WinClip,
             coin_fly_effect = sounds.CoinFlyEffect,
         });
+    }
+
+    /// <summary>What play screens reach outside the scene: the share sheet, the share link and the product name.</summary>
+    public static PlayServices Play(World world, GameSceneContent content)
+    {
+        var platform = content.Platform;
+        var sheet = new DesktopShareSheet(world, platform.Links, platform.Clipboard);
+        return Single(world, new PlayServices(sheet, content.Settings));
     }
 
     private static T Single<T>(World world, T component) where T : Component =>

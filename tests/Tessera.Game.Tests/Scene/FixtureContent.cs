@@ -8,6 +8,8 @@ using Tessera.Game.Core;
 using LevelArt = Tessera.Content.Catalogue.LevelArt;
 using Tessera.Game.Scene;
 using Tessera.Game.Tests.Core;
+using Tessera.Engine.Services;
+using Tessera.Game.Tests.Play;
 using Tessera.Platform.Music;
 
 namespace Tessera.Game.Tests.Scene;
@@ -25,7 +27,7 @@ internal static class FixtureContent
     private static readonly string[] AssetNames =
     [
         "toast", "star", "progressTrack", "progressFill", "coin", "badge", "buttonGreen", "buttonSecondary", "exit",
-        "hint", "panel", "panelDark",
+        "hint", "panel", "panelDark", "hand", "share", "done", "advert",
         "spr_BGArt_0", "spr_BGArt_1", "spr_BGArt_2",
         "spr_SquareItem_Easy", "spr_SquareItem_Medium", "spr_SquareItem_Hard",
         "spr_RectangleItem_Easy", "spr_RectangleItem_Medium", "spr_RectangleItem_Hard",
@@ -55,7 +57,11 @@ internal static class FixtureContent
         Catalogue,
         Catalogue.All.ToDictionary(entry => entry.Id, Art),
         Sounds,
-        new GamePlatform(new RecordingMusicDownloader(MusicAddress.ForHost("music.test"))));
+        NewPlatform());
+
+    /// <summary>Platform services that record what they are asked and reach nothing outside.</summary>
+    public static GamePlatform NewPlatform() =>
+        new(new RecordingMusicDownloader(MusicAddress.ForHost("music.test")), new RecordingOpener(), new MemoryClipboard());
 
     /// <summary>The fixture's theme without one of its assets.</summary>
     public static Theme ThemeWithout(string asset) => MakeTheme(AssetNames.Where(name => name != asset));

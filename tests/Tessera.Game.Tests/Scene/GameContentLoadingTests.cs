@@ -11,7 +11,7 @@ namespace Tessera.Game.Tests.Scene;
 public sealed class GameContentLoadingTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-    private static readonly GamePlatform Platform = new(new RecordingMusicDownloader(MusicAddress.ForHost("music.test")));
+    private static readonly GamePlatform Platform = FixtureContent.NewPlatform();
 
     private readonly string _cache = Path.Combine(Path.GetTempPath(), "tessera-loading-" + Guid.NewGuid().ToString("N"));
     private readonly Log _log = new();
