@@ -1,3 +1,5 @@
+using Tessera.Engine.Services;
+
 namespace Tessera.Engine.Audio;
 
 /// <summary>
@@ -6,9 +8,6 @@ namespace Tessera.Engine.Audio;
 /// </summary>
 public sealed class AudioVoice
 {
-    // Float frame deltas add up a hair short of a clip's exact length; this much short counts as the end.
-    private const double EndTolerance = 1e-6;
-
     private double _position;
     private float _heardVolume;
     private bool _heardLoop;
@@ -72,7 +71,7 @@ public sealed class AudioVoice
     {
         _position += seconds;
         var length = (double)Clip.Length;
-        if (_position < length - EndTolerance)
+        if (_position < length - FrameClock.Tolerance)
             return;
         if (Loop && length > 0)
             _position = Math.Max(0, _position - length) % length;

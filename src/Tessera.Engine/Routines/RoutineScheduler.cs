@@ -75,7 +75,7 @@ public sealed class RoutineScheduler
             {
                 Wait.EndOfFrameWait => endOfFrame,
                 _ when endOfFrame || h.AdvancedFrame >= _clock.FrameCount => false,
-                Wait.SecondsWait => _clock.Time >= h.ResumeAt - 1e-6,
+                Wait.SecondsWait => _clock.Time >= h.ResumeAt - FrameClock.Tolerance,
                 Wait.UntilWait u => Test(h, u.Condition),
                 _ => true,
             };

@@ -32,7 +32,7 @@ public sealed class TimerScheduler
         _timers.RemoveAll(t => !t.IsRunning);
         foreach (var t in _timers.ToArray())
         {
-            while (t.IsRunning && _clock.Time >= t.NextAt - 1e-6)
+            while (t.IsRunning && _clock.Time >= t.NextAt - FrameClock.Tolerance)
             {
                 t.NextAt += t.Interval;
                 try

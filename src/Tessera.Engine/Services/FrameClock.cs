@@ -7,6 +7,12 @@ public sealed class FrameClock
 {
     public const float FixedDelta = 0.02f;
 
+    /// <summary>
+    /// How far apart two game times may be and still count as the same moment. Game time sums float frame deltas,
+    /// so a frame meant to land on a due time can miss it by rounding; everything that waits on game time uses this.
+    /// </summary>
+    public const double Tolerance = 1e-6;
+
     /// <summary>Seconds of game time since the host started.</summary>
     public double Time { get; private set; }
 

@@ -1,4 +1,5 @@
 using Tessera.Engine.Scene;
+using Tessera.Engine.Services;
 
 namespace Tessera.Engine.Tweens;
 
@@ -10,9 +11,6 @@ namespace Tessera.Engine.Tweens;
 public abstract class Tween
 {
     public const Ease DefaultEase = Ease.OutQuad;
-
-    // Game time sums float frame deltas, so a frame meant to land on a tween's start or end can miss it by rounding.
-    private const double TimeTolerance = 1e-6;
 
     private readonly double _createdAt;
     private double? _startedAt;
@@ -77,13 +75,13 @@ public abstract class Tween
         if (_startedAt is not { } startedAt)
         {
             startedAt = _createdAt + Delay;
-            if (now < startedAt - TimeTolerance)
+            if (now < startedAt - FrameClock.Tolerance)
                 return;
             _startedAt = startedAt;
             Begin();
         }
         var elapsed = now - startedAt;
-        if (elapsed < Duration - TimeTolerance)
+        if (elapsed < Duration - FrameClock.Tolerance)
         {
             var progress = Math.Clamp((float)(elapsed / Duration), 0f, 1f);
             Write(_curve?.Evaluate(progress) ?? _ease.Evaluate(progress));

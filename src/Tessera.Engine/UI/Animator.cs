@@ -1,4 +1,5 @@
 using Tessera.Engine.Scene;
+using Tessera.Engine.Services;
 
 namespace Tessera.Engine.UI;
 
@@ -9,9 +10,6 @@ namespace Tessera.Engine.UI;
 /// </summary>
 public sealed class Animator : Component
 {
-    // Game time sums float frame deltas, so a frame meant to land on a clip's end can miss it by rounding.
-    private const double TimeTolerance = 1e-6;
-
     private readonly Dictionary<string, AnimationClip> _states = new();
     private AnimationClip? _clip;
     private double _time;
@@ -51,7 +49,7 @@ public sealed class Animator : Component
         _time += World.Time.Delta;
         if (clip.Loop)
             _time %= clip.Length;
-        else if (_time >= clip.Length - TimeTolerance)
+        else if (_time >= clip.Length - FrameClock.Tolerance)
         {
             _time = clip.Length;
             IsPlaying = false;

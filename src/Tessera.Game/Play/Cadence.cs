@@ -10,16 +10,13 @@ namespace Tessera.Game.Play;
 /// </summary>
 internal static class Cadence
 {
-    // Game time sums float frame deltas, so a frame meant to land on a beat can miss it by rounding.
-    private const double Tolerance = 1e-6;
-
     public static IEnumerator<Wait?> Run(FrameClock clock, int count, float interval, Action<int> step)
     {
         var start = clock.Time;
         var done = 0;
         while (true)
         {
-            var due = Math.Min(count, (int)Math.Floor((clock.Time - start) / interval + Tolerance) + 1);
+            var due = Math.Min(count, (int)Math.Floor((clock.Time - start) / interval + FrameClock.Tolerance) + 1);
             for (; done < due; done++)
                 step(done);
             if (done >= count)

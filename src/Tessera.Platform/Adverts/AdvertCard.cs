@@ -1,6 +1,7 @@
 using Tessera.Engine.Routines;
 using Tessera.Engine.Scene;
 using Tessera.Engine.UI;
+using Tessera.Engine.Services;
 
 namespace Tessera.Platform.Adverts;
 
@@ -10,7 +11,6 @@ namespace Tessera.Platform.Adverts;
 /// </summary>
 public sealed class AdvertCard : Component
 {
-    private const double Epsilon = 1e-6;
     private readonly float _countdownSeconds;
     private readonly Label _countdown;
     private readonly Button _close;
@@ -36,9 +36,9 @@ public sealed class AdvertCard : Component
     private IEnumerator<Wait?> CountDown()
     {
         var end = World.Time.Time + _countdownSeconds;
-        for (var left = end - World.Time.Time; left > Epsilon; left = end - World.Time.Time)
+        for (var left = end - World.Time.Time; left > FrameClock.Tolerance; left = end - World.Time.Time)
         {
-            var whole = Math.Ceiling(left - Epsilon);
+            var whole = Math.Ceiling(left - FrameClock.Tolerance);
             _countdown.Text = $"Reward in {whole:0} s";
             yield return Wait.Seconds((float)(left - (whole - 1)));
         }
