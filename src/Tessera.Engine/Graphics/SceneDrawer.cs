@@ -18,10 +18,7 @@ public sealed class SceneDrawer
     {
         list.Clear();
         foreach (var canvas in RootCanvases.InDrawOrder(_world))
-        {
-            canvas.Fit();
             Draw(canvas.SceneObject, 1f, null, list);
-        }
     }
 
     private void Draw(SceneObject o, float alpha, Rect? clip, DrawList list)

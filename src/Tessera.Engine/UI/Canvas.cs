@@ -14,7 +14,7 @@ public sealed class Canvas : Component
     /// <summary>Canvas units per screen pixel's inverse: screen pixels per canvas unit.</summary>
     public float ScaleFactor { get; internal set; } = 1f;
 
-    /// <summary>Sizes and scales the root rectangle for the current screen. The host does this before events and layout.</summary>
+    /// <summary>Sizes and scales the root rectangle for the current screen. Done once a frame before pointer routing, and when the canvas is enabled.</summary>
     public void Fit()
     {
         var screen = World.Screen;

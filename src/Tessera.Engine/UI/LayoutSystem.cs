@@ -16,7 +16,6 @@ public sealed class LayoutSystem
 
     internal void Run()
     {
-        RootCanvases.Fit(_world);
         _fitters.Clear();
         _layouts.Clear();
         foreach (var root in _world.Roots.ToArray())

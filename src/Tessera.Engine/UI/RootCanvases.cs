@@ -2,10 +2,13 @@ using Tessera.Engine.Scene;
 
 namespace Tessera.Engine.UI;
 
-/// <summary>The active root canvases of a world, which pointer routing and layout both start from.</summary>
+/// <summary>The active root canvases of a world, which pointer routing, layout and drawing all start from.</summary>
 internal static class RootCanvases
 {
-    /// <summary>Sizes every active root canvas for the current screen, so a resize is seen before hits and layout.</summary>
+    /// <summary>
+    /// Sizes every active root canvas for the current screen. Pointer routing does it first in each frame, so a resize
+    /// between frames is seen by hits, layout and drawing alike; a canvas that becomes active mid-frame fits itself.
+    /// </summary>
     public static void Fit(World world)
     {
         foreach (var canvas in Active(world))
