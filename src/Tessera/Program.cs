@@ -5,6 +5,7 @@ using Tessera.Game.Core;
 using Tessera.Game.Scene;
 using Tessera.Platform.Links;
 using Tessera.Platform.Music;
+using Tessera.Platform.SignIn;
 using Tessera.Platform.Vibration;
 
 namespace Tessera;
@@ -38,9 +39,13 @@ public static class Program
         VibrationHandle.UsePlatform(new DesktopVibratorBridge());
         using var music = new HttpMusicDownloader(MusicAddress.ForHost(settings.MusicHost), log);
 
+        var links = new SystemLinkOpener(log);
+        var signIn = new DesktopOpenIdSignIn(new OpenIdSettings(settings.SignInAuthority, settings.SignInClientId), services.Services.App.DataFolder, links, log);
+        var accounts = new AccountServices(signIn, signIn, new DesktopAppleSignInPlatform(), new DesktopPlayerAuthentication());
+
         using var host = new RaylibHost(new World(services.Services));
         SceneContext.World = host.World;
-        var loading = GameContentLoading.Start(null, services.Services.App.CacheFolder, settings, new GamePlatform(music, new SystemLinkOpener(log), new RaylibClipboard()), log);
+        var loading = GameContentLoading.Start(null, services.Services.App.CacheFolder, settings, new GamePlatform(music, links, new RaylibClipboard(), accounts), log);
         var outcome = new StartupOutcome();
         var boot = BootScene.Builder(loading, outcome, settings.ProductName);
         if (options.Frames is not { } frames)

@@ -39,6 +39,7 @@ public static class BuildSettingsLoader
             AdvertUnitId = Text(environment, nameof(BuildSettings.AdvertUnitId), settings.AdvertUnitId),
             Adverts = settings.Adverts,
             SignInClientId = Text(environment, nameof(BuildSettings.SignInClientId), settings.SignInClientId),
+            SignInAuthority = Text(environment, nameof(BuildSettings.SignInAuthority), settings.SignInAuthority),
             SupportMail = Text(environment, nameof(BuildSettings.SupportMail), settings.SupportMail),
             ShareLink = Text(environment, nameof(BuildSettings.ShareLink), settings.ShareLink),
         };
@@ -104,12 +105,17 @@ public static class BuildSettingsLoader
             (nameof(settings.MusicHost), settings.MusicHost),
             (nameof(settings.AdvertUnitId), settings.AdvertUnitId),
             (nameof(settings.SignInClientId), settings.SignInClientId),
+            (nameof(settings.SignInAuthority), settings.SignInAuthority),
             (nameof(settings.SupportMail), settings.SupportMail),
             (nameof(settings.ShareLink), settings.ShareLink),
         ];
         foreach (var (name, value) in texts)
             if (string.IsNullOrWhiteSpace(value))
                 throw Invalid(path, name, "is empty");
+        // Tokens travel to the provider, so only over TLS, or over plain HTTP on this machine's loopback.
+        if (!Uri.TryCreate(settings.SignInAuthority, UriKind.Absolute, out var authority)
+            || !(authority.Scheme == Uri.UriSchemeHttps || authority.Scheme == Uri.UriSchemeHttp && authority.IsLoopback))
+            throw Invalid(path, nameof(BuildSettings.SignInAuthority), $"is '{settings.SignInAuthority}'; it must be an https address (http only on loopback)");
     }
 
     private static InvalidDataException Invalid(string path, string setting, string problem) =>

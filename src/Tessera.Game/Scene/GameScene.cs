@@ -20,8 +20,10 @@ public static class GameScene
 
         var mainCanvas = MainCanvasLayout.Build(world);
         var canvasMain = MainCanvasLayout.MainScreens(mainCanvas, theme, productName);
+        var accountArea = MainCanvasLayout.AccountArea(canvasMain, theme);
         var canvasPlay = PlayHolderLayout.Build(mainCanvas);
         var panels = PanelPlaceholders.Build(mainCanvas);
+        var accounts = AccountScene.Build(mainCanvas, accountArea, theme);
         UILoadingLayout.Build(mainCanvas, theme, productName, canvasMain);
 
         CanvasNotificationLayout.Build(world, theme);
@@ -31,7 +33,8 @@ public static class GameScene
         player.template_Coin = CoinTemplate.Create(theme.Asset("coin"));
         player.template_Hand = HintHandTemplate.Create(theme.Asset("hand"));
         SceneManagers.Shell(world, panels, content.Settings.TargetFrameRate);
-        SceneManagers.Cloud(world);
+        SceneManagers.Cloud(world, content);
+        SceneManagers.SignIn(world, content, accounts);
         SceneManagers.Adverts(world, content, player);
         SceneManagers.Sound(world, content);
         SceneManagers.Play(world, content);

@@ -7,11 +7,19 @@ using Tessera.Game.Core;
 using Tessera.Engine.Services;
 using Tessera.Platform.Links;
 using Tessera.Platform.Music;
+using Tessera.Platform.SignIn;
 
 namespace Tessera.Game.Scene;
 
 /// <summary>The services of the platform the scene's components talk to.</summary>
-public sealed record GamePlatform(IMusicDownloader Music, ILinkOpener Links, IClipboard Clipboard);
+public sealed record GamePlatform(IMusicDownloader Music, ILinkOpener Links, IClipboard Clipboard, AccountServices Accounts);
+
+/// <summary>What the sign-in and the cloud profile reach: the game services, the sign-in plugin, Apple sign-in and the account service.</summary>
+public sealed record AccountServices(
+    IGameServicesSignIn GameServices,
+    ISignInPlugin SignInPlugin,
+    IAppleSignInPlatform Apple,
+    IPlayerAuthentication Authentication);
 
 /// <summary>
 /// Everything the game's one scene is built from, all loaded before it is: the build settings, the theme, the

@@ -47,7 +47,31 @@ internal static class SceneManagers
         frameRate = frameRate,
     });
 
-    public static FirebaseDatabase Cloud(World world) => Single(world, new FirebaseDatabase());
+    public static FirebaseDatabase Cloud(World world, GameSceneContent content) =>
+        Single(world, new FirebaseDatabase { authentication = content.Platform.Accounts.Authentication });
+
+    /// <summary>The sign-in component, bound to the account controls and handed to their dialogs.</summary>
+    public static SigninSampleScript SignIn(World world, GameSceneContent content, AccountScene accounts)
+    {
+        var services = content.Platform.Accounts;
+        var controls = accounts.Controls;
+        var signIn = Single(world, new SigninSampleScript
+        {
+            statusText = controls.StatusText,
+            m_ConnectGoogle = controls.ConnectGoogle,
+            m_SignoutGoogle = controls.SignoutGoogle,
+            m_ButtonLoginGoogle = controls.LoginGoogle,
+            m_ButtonLoginApple = controls.LoginApple,
+            webClientId = content.Settings.SignInClientId,
+            gameServices = services.GameServices,
+            signInPlugin = services.SignInPlugin,
+            applePlatform = services.Apple,
+            authentication = services.Authentication,
+        });
+        accounts.Dialogs.Signout.signinSample = signIn;
+        accounts.Dialogs.Delete.signinSample = signIn;
+        return signIn;
+    }
 
     /// <summary>The house adverts show the catalogue's pictures.</summary>
     public static MobileRewardVideoAd Adverts(World world, GameSceneContent content, UserBehaviour player)

@@ -48,6 +48,7 @@ internal sealed class RefreshTokenFile(string path, Log log)
             var temporary = Path + ".new";
             try
             {
+                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
                 File.Delete(temporary);
                 var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
                 if (!OperatingSystem.IsWindows())
@@ -58,7 +59,8 @@ internal sealed class RefreshTokenFile(string path, Log log)
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                File.Delete(temporary);
+                if (File.Exists(temporary))
+                    File.Delete(temporary);
                 log.Warning($"The sign-in could not be kept at {Path} ({e.Message}); the next start will ask again.");
             }
         }

@@ -7,6 +7,7 @@ using Tessera.Engine.Graphics;
 using Tessera.Game.Core;
 using LevelArt = Tessera.Content.Catalogue.LevelArt;
 using Tessera.Game.Scene;
+using Tessera.Game.Tests.Accounts;
 using Tessera.Game.Tests.Core;
 using Tessera.Engine.Services;
 using Tessera.Game.Tests.Play;
@@ -27,14 +28,14 @@ internal static class FixtureContent
     private static readonly string[] AssetNames =
     [
         "toast", "star", "progressTrack", "progressFill", "coin", "badge", "buttonGreen", "buttonSecondary", "exit",
-        "hint", "panel", "panelDark", "hand", "share", "done", "advert",
+        "hint", "panel", "panelDark", "hand", "share", "done", "advert", "buttonPrimary", "account", "signOut", "deleteAccount",
         "spr_BGArt_0", "spr_BGArt_1", "spr_BGArt_2",
         "spr_SquareItem_Easy", "spr_SquareItem_Medium", "spr_SquareItem_Hard",
         "spr_RectangleItem_Easy", "spr_RectangleItem_Medium", "spr_RectangleItem_Hard",
     ];
 
     private static readonly string[] ColourNames =
-        ["background", "primaryDark", "textMuted", "textOnDark", "accentDark", "text", "textOnPrimary"];
+        ["background", "primaryDark", "textMuted", "textOnDark", "accentDark", "text", "textOnPrimary", "danger", "dangerDark", "overlay"];
 
     private static readonly Lazy<SoundLibrary> SharedSounds = new(() =>
         SoundLibrary.Load(Path.Combine(Path.GetTempPath(), "tessera-game-tests", "sounds"), new Log()));
@@ -51,17 +52,18 @@ internal static class FixtureContent
 
     public static SoundLibrary Sounds => SharedSounds.Value;
 
-    public static GameSceneContent Create(BuildSettings? settings = null, Theme? theme = null) => new(
+    public static GameSceneContent Create(BuildSettings? settings = null, Theme? theme = null, AccountServices? accounts = null) => new(
         settings ?? BuildSettings.Defaults,
         theme ?? Theme,
         Catalogue,
         Catalogue.All.ToDictionary(entry => entry.Id, Art),
         Sounds,
-        NewPlatform());
+        NewPlatform(accounts));
 
     /// <summary>Platform services that record what they are asked and reach nothing outside.</summary>
-    public static GamePlatform NewPlatform() =>
-        new(new RecordingMusicDownloader(MusicAddress.ForHost("music.test")), new RecordingOpener(), new MemoryClipboard());
+    public static GamePlatform NewPlatform(AccountServices? accounts = null) =>
+        new(new RecordingMusicDownloader(MusicAddress.ForHost("music.test")), new RecordingOpener(), new MemoryClipboard(),
+            accounts ?? FakeAccountServices.Idle());
 
     /// <summary>The fixture's theme without one of its assets.</summary>
     public static Theme ThemeWithout(string asset) => MakeTheme(AssetNames.Where(name => name != asset));

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Tessera.Content.Theming;
+using Tessera.Engine.Graphics;
+using Tessera.Engine.Scene;
+using Tessera.Engine.Tweens;
+using Tessera.Engine.UI;
+using static Tessera.Game.Play.PlayTemplateLayout;
+using static Tessera.Game.Widgets;
+
+namespace Tessera.Game.Accounts;
+
+/// <summary>
+/// The sign-out and deletion dialogs, each an inactive object over the whole canvas: child 0 the dark backdrop that
+/// stops the pointer, child 1 the card with a title, a message, the confirm button and the cancel button.
+/// </summary>
+public static class AccountDialogLayout
+{
+    public const float CardWidth = 900;
+    public const float CardHeight = 640;
+
+    /// <summary>A slight overshoot as the card opens.</summary>
+    public static AnimationCurve OpeningCurve { get; } = new(new Keyframe(0, 0, 0, 2.6f), new Keyframe(0.7f, 1.06f), new Keyframe(1, 1));
+
+    public static PanelSignout Signout(SceneObject canvas, Theme theme)
+    {
+        var dialog = new PanelSignout();
+        var (confirm, cancel, black, card) = Build(canvas, nameof(PanelSignout), theme, "Sign out?",
+            "Your progress on this device is cleared. Sign in again to bring it back from the cloud.", "Sign out", "signOut", "buttonPrimary");
+        dialog.m_ButtonLogout = confirm;
+        return Fill(dialog, cancel, black, card);
+    }
+
+    public static PanelDelete Delete(SceneObject canvas, Theme theme)
+    {
+        var dialog = new PanelDelete();
+        var (confirm, cancel, black, card) = Build(canvas, nameof(PanelDelete), theme, "Delete account?",
+            "Your cloud profile is emptied and you are signed out. This cannot be undone.", "Delete", "deleteAccount", "buttonPrimary");
+        dialog.m_ButtonDelete = confirm;
+        return Fill(dialog, cancel, black, card);
+    }
+
+    private static T Fill<T>(T dialog, Button cancel, Image black, Image card) where T : AccountDialog
+    {
+        dialog.m_ButtonCancel = cancel;
+        dialog.imgBlack = black;
+        dialog.imgPanel = card;
+        dialog.animationCurve = OpeningCurve;
+        black.SceneObject.Parent!.AddComponent(dialog);
+        black.SceneObject.Parent.SetActive(false);
+        return dialog;
+    }
+
+    private static (Button Confirm, Button Cancel, Image Black, Image Card) Build(SceneObject canvas, string name, Theme theme,
+        string title, string message, string confirmText, string confirmIcon, string confirmPlate)
+    {
+        var root = Stretched(canvas, name);
+        var black = AddImage(Stretched(root, "Black"), null, theme.Colour("overlay"), hitTarget: true);
+
+        var cardObject = Child(root, "Panel", Vector2.Zero, new(CardWidth, CardHeight));
+        var card = AddImage(cardObject, theme.Asset("panel"), hitTarget: true);
+        AddLabel(Child(cardObject, "Title", new(0, 220), new(CardWidth - 120, 100)), title, theme.TypeSize("heading"), theme.Colour("text"));
+        AddLabel(Child(cardObject, "Message", new(0, 70), new(CardWidth - 140, 180)), message, theme.TypeSize("body"), theme.Colour("textMuted"));
+        var confirm = LabelledButton(Child(cardObject, "ButtonConfirm", new(0, -110), new(AccountControlsLayout.ButtonWidth, AccountControlsLayout.ButtonHeight)),
+            theme, confirmPlate, confirmIcon, confirmText, theme.Colour("textOnPrimary"));
+        var cancel = LabelledButton(Child(cardObject, "ButtonCancel", new(0, -250), new(AccountControlsLayout.ButtonWidth, AccountControlsLayout.ButtonHeight)),
+            theme, "buttonSecondary", "exit", "Cancel", theme.Colour("text"), theme.Colour("text"));
+        return (confirm, cancel, black, card);
+    }
+}
