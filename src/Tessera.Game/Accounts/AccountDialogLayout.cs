@@ -21,49 +21,41 @@ public static class AccountDialogLayout
     /// <summary>A slight overshoot as the card opens.</summary>
     public static AnimationCurve OpeningCurve { get; } = new(new Keyframe(0, 0, 0, 2.6f), new Keyframe(0.7f, 1.06f), new Keyframe(1, 1));
 
-    public static PanelSignout Signout(SceneObject canvas, Theme theme)
-    {
-        var dialog = new PanelSignout();
-        var (confirm, cancel, black, card) = Build(canvas, nameof(PanelSignout), theme, "Sign out?",
-            "Your progress on this device is cleared. Sign in again to bring it back from the cloud.", "Sign out", "signOut", "buttonPrimary");
-        dialog.m_ButtonLogout = confirm;
-        return Fill(dialog, cancel, black, card);
-    }
+    public static PanelSignout Signout(SceneObject canvas, Theme theme) => Build<PanelSignout>(canvas, theme, "Sign out?",
+        "Your progress on this device is cleared. Sign in again to bring it back from the cloud.", "Sign out", "signOut",
+        (dialog, confirm) => dialog.m_ButtonLogout = confirm);
 
-    public static PanelDelete Delete(SceneObject canvas, Theme theme)
-    {
-        var dialog = new PanelDelete();
-        var (confirm, cancel, black, card) = Build(canvas, nameof(PanelDelete), theme, "Delete account?",
-            "Your cloud profile is emptied and you are signed out. This cannot be undone.", "Delete", "deleteAccount", "buttonPrimary");
-        dialog.m_ButtonDelete = confirm;
-        return Fill(dialog, cancel, black, card);
-    }
+    public static PanelDelete Delete(SceneObject canvas, Theme theme) => Build<PanelDelete>(canvas, theme, "Delete account?",
+        "Your cloud profile is emptied and you are signed out. This cannot be undone.", "Delete", "deleteAccount",
+        (dialog, confirm) => dialog.m_ButtonDelete = confirm);
 
-    private static T Fill<T>(T dialog, Button cancel, Image black, Image card) where T : AccountDialog
+    private static T Build<T>(SceneObject canvas, Theme theme, string title, string message, string confirmText, string confirmIcon,
+        Action<T, Button> bindConfirm) where T : AccountDialog, new()
     {
-        dialog.m_ButtonCancel = cancel;
-        dialog.imgBlack = black;
-        dialog.imgPanel = card;
-        dialog.animationCurve = OpeningCurve;
-        black.SceneObject.Parent!.AddComponent(dialog);
-        black.SceneObject.Parent.SetActive(false);
-        return dialog;
-    }
-
-    private static (Button Confirm, Button Cancel, Image Black, Image Card) Build(SceneObject canvas, string name, Theme theme,
-        string title, string message, string confirmText, string confirmIcon, string confirmPlate)
-    {
-        var root = Stretched(canvas, name);
+        var root = Stretched(canvas, typeof(T).Name);
         var black = AddImage(Stretched(root, "Black"), null, theme.Colour("overlay"), hitTarget: true);
 
         var cardObject = Child(root, "Panel", Vector2.Zero, new(CardWidth, CardHeight));
         var card = AddImage(cardObject, theme.Asset("panel"), hitTarget: true);
         AddLabel(Child(cardObject, "Title", new(0, 220), new(CardWidth - 120, 100)), title, theme.TypeSize("heading"), theme.Colour("text"));
         AddLabel(Child(cardObject, "Message", new(0, 70), new(CardWidth - 140, 180)), message, theme.TypeSize("body"), theme.Colour("textMuted"));
-        var confirm = LabelledButton(Child(cardObject, "ButtonConfirm", new(0, -110), new(AccountControlsLayout.ButtonWidth, AccountControlsLayout.ButtonHeight)),
-            theme, confirmPlate, confirmIcon, confirmText, theme.Colour("textOnPrimary"));
-        var cancel = LabelledButton(Child(cardObject, "ButtonCancel", new(0, -250), new(AccountControlsLayout.ButtonWidth, AccountControlsLayout.ButtonHeight)),
+        var confirm = LabelledButton(Child(cardObject, "ButtonConfirm", new(0, -110), ButtonSize),
+            theme, "buttonPrimary", confirmIcon, confirmText, theme.Colour("textOnPrimary"));
+        var cancel = LabelledButton(Child(cardObject, "ButtonCancel", new(0, -250), ButtonSize),
             theme, "buttonSecondary", "exit", "Cancel", theme.Colour("text"), theme.Colour("text"));
-        return (confirm, cancel, black, card);
+
+        var dialog = new T
+        {
+            m_ButtonCancel = cancel,
+            imgBlack = black,
+            imgPanel = card,
+            animationCurve = OpeningCurve,
+        };
+        bindConfirm(dialog, confirm);
+        root.AddComponent(dialog);
+        root.SetActive(false);
+        return dialog;
     }
+
+    private static Vector2 ButtonSize => new(AccountControlsLayout.ButtonWidth, AccountControlsLayout.ButtonHeight);
 }

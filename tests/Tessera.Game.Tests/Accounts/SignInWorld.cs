@@ -21,6 +21,7 @@ internal sealed class SignInWorld : IAsyncDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
     private readonly GameWorld _game = new(loadScene: false);
+    private readonly List<FirebaseDatabase> _clouds = new();
     private int _reads;
 
     private SignInWorld(TestOpenIdProvider provider, FakeAppleSignIn apple)
@@ -79,8 +80,9 @@ internal sealed class SignInWorld : IAsyncDisposable
         {
             Builds++;
             GameScene.Build(world, content);
-            world.FindComponent<FirebaseDatabase>(includeInactive: true)!.databaseSource =
-                w => new CountingDatabase(SqliteDocumentDatabase.InFolder(w.App.DataFolder), () => Interlocked.Increment(ref _reads));
+            var cloud = world.FindComponent<FirebaseDatabase>(includeInactive: true)!;
+            cloud.databaseSource = w => new CountingDatabase(SqliteDocumentDatabase.InFolder(w.App.DataFolder), () => Interlocked.Increment(ref _reads));
+            _clouds.Add(cloud);
         });
         Host.Step(3);
     }
@@ -92,7 +94,8 @@ internal sealed class SignInWorld : IAsyncDisposable
         {
             await SignIn.WhenSettled().WaitAsync(Patience);
             await Browser.WhenDone().WaitAsync(Patience);
-            await FirebaseDatabase.Instance.WhenSettled().WaitAsync(Patience);
+            foreach (var cloud in _clouds)
+                await cloud.WhenSettled().WaitAsync(Patience);
             if (World.MainThread.Pending == 0)
                 return;
             Host.Step();
