@@ -29,19 +29,14 @@ internal sealed class RecordingSignInPlugin : ISignInPlugin
 /// <summary>Records the identity tokens it is given and answers as told, on a worker thread.</summary>
 internal sealed class RecordingAuthentication : IPlayerAuthentication
 {
-    private readonly TaskCompletionSource _signedIn = new(TaskCreationOptions.RunContinuationsAsynchronously);
-
     public List<string> Tokens { get; } = new();
 
     public Exception? Failure { get; set; }
-
-    public Task SignedIn => _signedIn.Task;
 
     public Task SignInWithAppleAsync(string identityToken) => Task.Run(() =>
     {
         lock (Tokens)
             Tokens.Add(identityToken);
-        _signedIn.TrySetResult();
         if (Failure is { } failure)
             throw failure;
     });

@@ -103,6 +103,20 @@ internal sealed class SignInWorld : IAsyncDisposable
         Assert.Fail("Sign-in work kept coming back to the main thread.");
     }
 
+    /// <summary>Completes once a line the condition accepts has been logged, from whatever thread.</summary>
+    public Task Logged(Func<string, bool> condition)
+    {
+        var logged = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        World.Log.AddSink(line =>
+        {
+            if (condition(line.Text))
+                logged.TrySetResult();
+        });
+        if (World.Log.Texts.Any(condition))
+            logged.TrySetResult();
+        return logged.Task.WaitAsync(Patience);
+    }
+
     public void Click(Tessera.Engine.UI.Button button) => Host.Click(button.SceneObject);
 
     public string[] StoredKeys() => Store.Snapshot().Keys.Order(StringComparer.Ordinal).ToArray();
