@@ -7,6 +7,7 @@ using Tessera.Game.Scene;
 using Tessera.Engine.Services;
 using Tessera.Platform.Links;
 using Tessera.Platform.Music;
+using Tessera.Platform.SignIn;
 using static Tessera.Window.Tests.ScreenSketch;
 
 namespace Tessera.Window.Tests;
@@ -47,7 +48,11 @@ public sealed class GameSceneWindowTests(WindowFixture window) : IDisposable
         WindowFixture.RequireDisplay();
         using var music = new HttpMusicDownloader(MusicAddress.ForHost(BuildSettings.Defaults.MusicHost), new Log());
         var contentFolder = ContentFolder.Locate(null, AppContext.BaseDirectory, AppContext.BaseDirectory);
-        var loading = GameContentLoading.Start(contentFolder, _cache, BuildSettings.Defaults, new GamePlatform(music, new SystemLinkOpener(new Log()), new MemoryClipboard()), new Log());
+        var links = new SystemLinkOpener(new Log());
+        var settings = BuildSettings.Defaults;
+        var signIn = new DesktopOpenIdSignIn(new OpenIdSettings(settings.SignInAuthority, settings.SignInClientId), _cache, links, new Log());
+        var accounts = new AccountServices(signIn, signIn, new DesktopAppleSignInPlatform(), new DesktopPlayerAuthentication());
+        var loading = GameContentLoading.Start(contentFolder, _cache, settings, new GamePlatform(music, links, new MemoryClipboard(), accounts), new Log());
         var content = await loading.Content.WaitAsync(TimeSpan.FromMinutes(2));
         window.Run(host =>
         {

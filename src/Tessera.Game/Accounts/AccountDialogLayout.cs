@@ -16,7 +16,7 @@ namespace Tessera.Game.Accounts;
 public static class AccountDialogLayout
 {
     public const float CardWidth = 900;
-    public const float CardHeight = 640;
+    public const float CardHeight = 740;
 
     /// <summary>A slight overshoot as the card opens.</summary>
     public static AnimationCurve OpeningCurve { get; } = new(new Keyframe(0, 0, 0, 2.6f), new Keyframe(0.7f, 1.06f), new Keyframe(1, 1));
@@ -37,11 +37,11 @@ public static class AccountDialogLayout
 
         var cardObject = Child(root, "Panel", Vector2.Zero, new(CardWidth, CardHeight));
         var card = AddImage(cardObject, theme.Asset("panel"), hitTarget: true);
-        AddLabel(Child(cardObject, "Title", new(0, 220), new(CardWidth - 120, 100)), title, theme.TypeSize("heading"), theme.Colour("text"));
-        AddLabel(Child(cardObject, "Message", new(0, 70), new(CardWidth - 140, 180)), message, theme.TypeSize("body"), theme.Colour("textMuted"));
-        var confirm = LabelledButton(Child(cardObject, "ButtonConfirm", new(0, -110), ButtonSize),
+        AddLabel(Child(cardObject, "Title", new(0, 270), new(CardWidth - 120, 100)), title, theme.TypeSize("heading"), theme.Colour("text"));
+        AddLabel(Child(cardObject, "Message", new(0, 120), new(CardWidth - 140, 180)), message, theme.TypeSize("body"), theme.Colour("textMuted"));
+        var confirm = LabelledButton(Child(cardObject, "ButtonConfirm", new(0, -90), ButtonSize),
             theme, "buttonPrimary", confirmIcon, confirmText, theme.Colour("textOnPrimary"));
-        var cancel = LabelledButton(Child(cardObject, "ButtonCancel", new(0, -250), ButtonSize),
+        var cancel = LabelledButton(Child(cardObject, "ButtonCancel", new(0, -245), ButtonSize),
             theme, "buttonSecondary", "exit", "Cancel", theme.Colour("text"), theme.Colour("text"));
 
         var dialog = new T
