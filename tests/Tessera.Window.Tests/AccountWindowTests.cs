@@ -122,14 +122,7 @@ public sealed class AccountWindowTests(WindowFixture window) : IAsyncLifetime
         return host.LastFrame!;
     }
 
-    private static void Click(RaylibHost host, SceneObject button)
-    {
-        WindowPointer.MoveTo(host, host.World.Camera.WorldToScreen(button.Transform.Position));
-        WindowPointer.SetButton(down: true);
-        Frames(host, 1);
-        WindowPointer.SetButton(down: false);
-        Frames(host, 1);
-    }
+    private static void Click(RaylibHost host, SceneObject button) => WindowPointer.Click(host, button, FrameDelta);
 
     private static void FramesUntil(RaylibHost host, Func<bool> condition)
     {
