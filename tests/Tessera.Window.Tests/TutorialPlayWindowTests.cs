@@ -16,6 +16,8 @@ using Tessera.Game.Play;
 using Tessera.Platform.CloudDocuments;
 using Tessera.Platform.Links;
 using Tessera.Platform.Sharing;
+using Tessera.Platform.SignIn;
+using Tessera.Platform.Vibration;
 
 namespace Tessera.Window.Tests;
 
@@ -175,7 +177,7 @@ public sealed class TutorialPlayWindowTests(WindowFixture window) : IDisposable
         canvas.AddComponent(new CanvasScaler { ReferenceResolution = new(1080, 1920), MatchWidthOrHeight = 1f });
         var play = new SceneObject(world, "CanvasPlay", canvas);
         play.Transform.Stretch();
-        play.AddComponent(new CanvasPlay { canvas = component, template_Tutorial = PlayTemplate.Create(tutorial, theme, tutorial: true) });
+        play.AddComponent(new CanvasPlay { canvas = component, template_Tutorial = PlayTemplate.Create(tutorial, theme, tutorial: true), haptic = new DesktopHapticFeedback() });
 
         var game = new SceneObject(world, "Game");
         game.AddComponent(new UserBehaviour
@@ -184,7 +186,7 @@ public sealed class TutorialPlayWindowTests(WindowFixture window) : IDisposable
             template_Coin = CoinTemplate.Create(theme.Asset("coin")),
             spr_BGArt = Enumerable.Range(0, 3).Select(i => theme.Asset($"spr_BGArt_{i}")).ToArray(),
         });
-        game.AddComponent(new FirebaseDatabase { databaseSource = _ => SqliteDocumentDatabase.InFolder(_data) });
+        game.AddComponent(new FirebaseDatabase(SqliteDocumentDatabase.InFolder(_data), new DesktopPlayerAuthentication()));
 
         var sound = new SceneObject(world, "Sound");
         sound.AddComponent(new SoundManager

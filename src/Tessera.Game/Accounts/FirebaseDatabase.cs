@@ -20,14 +20,17 @@ public sealed class FirebaseDatabase : Component
 
     private Task _tail = Task.CompletedTask;
 
-    /// <summary>Opens the cloud document database; the scene may give another backend.</summary>
-    public Func<World, IDocumentDatabase> databaseSource = world => SqliteDocumentDatabase.InFolder(world.App.DataFolder);
-
     /// <summary>The account service that deletes an Apple account.</summary>
-    public IPlayerAuthentication authentication = new DesktopPlayerAuthentication();
+    public IPlayerAuthentication authentication;
 
-    /// <summary>The database taken at creation; none when it could not be obtained.</summary>
+    /// <summary>The cloud document database; without one the cloud profile is off.</summary>
     public IDocumentDatabase? db;
+
+    public FirebaseDatabase(IDocumentDatabase? db, IPlayerAuthentication authentication)
+    {
+        this.db = db;
+        this.authentication = authentication;
+    }
 
     [AllowNull]
     public static FirebaseDatabase Instance
@@ -40,19 +43,7 @@ public sealed class FirebaseDatabase : Component
 
     private bool CanRun => db is not null && World.Store.GetInt(StoreKeys.Login) == 1;
 
-    protected override void OnCreate()
-    {
-        Instance = this;
-        try
-        {
-            db = databaseSource(World);
-        }
-        catch (Exception e)
-        {
-            db = null;
-            Log.Warning($"The cloud profile database could not be opened: {e.Message}");
-        }
-    }
+    protected override void OnCreate() => Instance = this;
 
     /// <summary>Creates the document or overwrites it whole with the local profile.</summary>
     public void WriteData() => PushProfile("Writing", (document, profile) => document.SetAsync(profile));

@@ -22,7 +22,7 @@ public sealed class CanvasPlay : Component
     public Prefab template_Tutorial = null!;
 
     /// <summary>The platform's light haptic tap that tray pieces give on entering their snap zone; the scene sets it.</summary>
-    public IHapticFeedback haptic = new DesktopHapticFeedback();
+    public IHapticFeedback haptic = null!;
 
     [AllowNull]
     public static CanvasPlay Instance

@@ -20,7 +20,7 @@ public static class GameScene
 
         var mainCanvas = MainCanvasLayout.Build(world);
         var canvasMain = MainCanvasLayout.MainScreens(mainCanvas, theme, productName);
-        var canvasPlay = PlayHolderLayout.Build(mainCanvas);
+        var canvasPlay = PlayHolderLayout.Build(mainCanvas, content.Platform.Haptics);
         var panels = PanelPlaceholders.Build(mainCanvas);
         UILoadingLayout.Build(mainCanvas, theme, productName, canvasMain);
 
@@ -31,7 +31,7 @@ public static class GameScene
         player.template_Coin = CoinTemplate.Create(theme.Asset("coin"));
         player.template_Hand = HintHandTemplate.Create(theme.Asset("hand"));
         SceneManagers.Shell(world, panels, content.Settings.TargetFrameRate);
-        SceneManagers.Cloud(world);
+        SceneManagers.Cloud(world, content.Platform);
         SceneManagers.Adverts(world, content, player);
         SceneManagers.Sound(world, content);
         SceneManagers.Play(world, content);

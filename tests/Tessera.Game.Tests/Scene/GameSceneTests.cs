@@ -9,7 +9,7 @@ namespace Tessera.Game.Tests.Scene;
 [Collection(GameStatics.Name)]
 public sealed class GameSceneTests : IDisposable
 {
-    private readonly GameSceneWorld _scene = new(FixtureContent.Create(BuildSettings.Defaults with { TargetFrameRate = 48 }));
+    private readonly GameSceneWorld _scene = new(BuildSettings.Defaults with { TargetFrameRate = 48 });
 
     public void Dispose() => _scene.Dispose();
 
