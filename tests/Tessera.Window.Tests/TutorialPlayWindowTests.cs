@@ -70,9 +70,9 @@ public sealed class TutorialPlayWindowTests(WindowFixture window) : IDisposable
             foreach (var piece in art.Entry.Turns.SelectMany(turn => turn))
                 CarryOntoItsPlace(host, screen, piece);
             Frames(host, 110);
-            Click(host, screen.rectBottomDone.SceneObject.GetChild(2));
+            Click(host, screen.rectBottomDone.SceneObject.GetChild(PlayTemplateParts.FooterClaim));
             Frames(host, 280);
-            var shown = screen.rectTopDone.SceneObject.GetChild(1).GetChild(0).RequireComponent<Label>().Text;
+            var shown = screen.rectTopDone.SceneObject.GetChild(PlayTemplateParts.HeaderCoinDisplay).GetChild(PlayTemplateParts.CoinDisplayCount).RequireComponent<Label>().Text;
 
             Click(host, screen.btnShare.SceneObject);
             var request = Assert.Single(_sheet.Requests);
@@ -129,7 +129,7 @@ public sealed class TutorialPlayWindowTests(WindowFixture window) : IDisposable
         var target = screen.drops.Single(d => PieceName.Is(d, piece));
         Assert.True(target.ActiveSelf, $"The target of piece {piece} should be open.");
         var camera = host.World.Camera;
-        var from = slot.GetChild(0).Transform.Position;
+        var from = slot.GetChild(PlayTemplateParts.SlotPiece).Transform.Position;
         var lifted = from + new Vector2(0, 0.3f);
         var over = target.Transform.Position - new Vector2(0, 1f);
 

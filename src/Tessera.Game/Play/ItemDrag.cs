@@ -70,7 +70,7 @@ public sealed class ItemDrag : Component
 
     private int _id;
 
-    private RectTransform PieceImage => SceneObject.GetChild(0).Transform;
+    private RectTransform PieceImage => SceneObject.GetChild(PlayTemplateParts.PieceLook).Transform;
 
     protected override void OnCreate()
     {

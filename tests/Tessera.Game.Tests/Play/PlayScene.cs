@@ -124,7 +124,7 @@ internal sealed class PlayScene : IDisposable
     public SceneObject Fill(int id) => Screen.fills.Single(f => f.Name == PieceName.Of(id));
     public SceneObject Drop(int id) => Screen.drops.Single(d => d.Name == PieceName.Of(id));
     public SceneObject? Slot(int id) => Screen.contentScroll.SceneObject.Children.SingleOrDefault(s => s.Name == PieceName.Of(id));
-    public SceneObject TrayPiece(int id) => Slot(id)!.GetChild(0);
+    public SceneObject TrayPiece(int id) => Slot(id)!.GetChild(PlayTemplateParts.SlotPiece);
     public ItemDrag Drag(int id) => TrayPiece(id).RequireComponent<ItemDrag>();
 
     public IEnumerable<int> OpenTargets => Screen.drops.Where(d => d.ActiveSelf).Select(d => int.Parse(d.Name));
