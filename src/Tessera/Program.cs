@@ -1,6 +1,6 @@
 using Tessera.Engine.Diagnostics;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Raylib;
-using Tessera.Engine.Scene;
 using Tessera.Game.Core;
 using Tessera.Game.Scene;
 using Tessera.Platform.Music;

@@ -103,11 +103,7 @@ internal sealed class GameWorld : IDisposable
     internal static void ResetStatics()
     {
         SceneContext.World = null;
-        EventDispatcher.ClearInstance();
-        UserBehaviour.Instance = null;
-        FirebaseDatabase.Instance = null;
-        SoundManager.Instance = null;
-        StreamMusic.Instance = null;
+        SceneSingletons.Reset();
         UserBehaviour.IndexBGART = 0;
     }
 

@@ -3,6 +3,7 @@ using Tessera.Content;
 using Tessera.Content.Art;
 using Tessera.Engine.Audio;
 using Tessera.Engine.Graphics;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Raylib;
 using Tessera.Engine.Scene;
 using Tessera.Engine.UI;

@@ -6,6 +6,7 @@ using Tessera.Content.Theming;
 using Tessera.Engine.Audio;
 using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Graphics;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Raylib;
 using Tessera.Engine.Scene;
 using Tessera.Engine.Services;
@@ -64,7 +65,7 @@ public sealed class TutorialPlayWindowTests(WindowFixture window) : IDisposable
             var rated = 0;
             EventDispatcher.Instance.RegisterListener(EventID.OnOpenRate, _ => rated++);
             Frames(host, 30);
-            var screen = ArtManager.Instance!;
+            var screen = ArtManager.Instance;
             Assert.Equal(art.Entry.Id, screen.id);
 
             foreach (var piece in art.Entry.Turns.SelectMany(turn => turn))

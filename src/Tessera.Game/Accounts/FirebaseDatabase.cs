@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Scene;
 using Tessera.Game.Core;
@@ -16,8 +15,6 @@ public sealed class FirebaseDatabase : Component
 {
     private const string Users = "users";
 
-    private static FirebaseDatabase? _instance;
-
     private Task _tail = Task.CompletedTask;
 
     /// <summary>The account service that deletes an Apple account.</summary>
@@ -32,18 +29,13 @@ public sealed class FirebaseDatabase : Component
         this.authentication = authentication;
     }
 
-    [AllowNull]
-    public static FirebaseDatabase Instance
-    {
-        get => _instance ?? throw new InvalidOperationException("The scene has no FirebaseDatabase.");
-        internal set => _instance = value;
-    }
+    public static FirebaseDatabase Instance => SceneSingleton<FirebaseDatabase>.Instance;
 
     private Log Log => World.Log;
 
     private bool CanRun => db is not null && World.Store.GetInt(StoreKeys.Login) == 1;
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => SceneSingleton<FirebaseDatabase>.Set(this);
 
     /// <summary>Creates the document or overwrites it whole with the local profile.</summary>
     public void WriteData() => PushProfile("Writing", (document, profile) => document.SetAsync(profile));

@@ -124,7 +124,7 @@ public sealed partial class ArtManager
     /// <summary>The footer's watch-advert button; without the advert service no advert can be shown.</summary>
     private void OnClickWatchAd()
     {
-        if (MobileRewardVideoAd.Instance is { IsAlive: true } adverts)
+        if (SceneSingleton<MobileRewardVideoAd>.Current is { IsAlive: true } adverts)
             adverts.ShowVideoAds(OnComplete, OnFailed, OnClose);
         else
             OnFailed();

@@ -23,7 +23,7 @@ public sealed partial class ArtManager : Component
     private static readonly Vector2 BottomOffScreen = new(0, -1000);
 
     /// <summary>The play screen created last; never cleared.</summary>
-    public static ArtManager? Instance { get; internal set; }
+    public static ArtManager Instance => SceneSingleton<ArtManager>.Instance;
 
     /// <summary>The picture id, the key of the picture's stored progress.</summary>
     public int id;
@@ -85,7 +85,7 @@ public sealed partial class ArtManager : Component
 
     protected override void OnCreate()
     {
-        Instance = this;
+        SceneSingleton<ArtManager>.Set(this);
         _OnHintChangeRef = OnHintChange;
         ShowBackgrounds();
 

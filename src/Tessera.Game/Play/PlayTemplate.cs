@@ -1,8 +1,8 @@
 using Tessera.Content.Art;
 using Tessera.Content.Theming;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Scene;
 using Tessera.Engine.UI;
-using static Tessera.Game.Play.PlayTemplateLayout;
 using static Tessera.Game.Widgets;
 
 namespace Tessera.Game.Play;

@@ -1,4 +1,5 @@
 using Tessera.Engine.Graphics;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Scene;
 
 namespace Tessera.Game.Play;

@@ -1,4 +1,4 @@
-using Tessera.Engine.Scene;
+using Tessera.Engine.Hosting;
 using Tessera.Game.Core;
 using Tessera.Game.Play;
 
@@ -15,6 +15,7 @@ public static class GameScene
 
     public static void Build(World world, GameSceneContent content)
     {
+        SceneSingletons.Reset();
         var theme = content.Theme;
         var productName = content.Settings.ProductName;
 

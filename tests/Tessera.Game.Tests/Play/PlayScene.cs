@@ -167,9 +167,6 @@ internal sealed class PlayScene : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        ArtManager.Instance = null;
-        CanvasPlay.Instance = null;
-        PlayServices.Instance = null;
         VibrationHandle.UsePlatform(new DesktopVibratorBridge());
     }
 

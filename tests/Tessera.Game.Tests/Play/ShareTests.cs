@@ -92,7 +92,7 @@ public sealed class ShareTests : PlaySceneTest
     {
         Scene = new PlayScene(tutorialDone: false);
         Scene.Host.Step();
-        var tutorial = ArtManager.Instance!;
+        var tutorial = ArtManager.Instance;
         tutorial.btnTip.Click();
         Scene.Host.Run(1.75);
         tutorial.rectBottomDone.SceneObject.GetChild(PlayTemplateParts.FooterClaim).RequireComponent<Button>().Click();
