@@ -1,7 +1,7 @@
 using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Scene;
 using Tessera.Engine.Services;
-using Tessera.Engine.Storage;
+using Tessera.Platform.Storage;
 
 namespace Tessera;
 

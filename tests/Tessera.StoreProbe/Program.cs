@@ -1,5 +1,5 @@
 using Tessera.Engine.Diagnostics;
-using Tessera.Engine.Storage;
+using Tessera.Platform.Storage;
 
 // Opens a store, applies the changes named on the command line ("key=value" sets, "-key" deletes), prints "ready"
 // and then waits for its standard input to close, so a test can kill it with the store still open.

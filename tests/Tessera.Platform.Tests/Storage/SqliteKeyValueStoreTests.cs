@@ -4,8 +4,10 @@ using Microsoft.Data.Sqlite;
 using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Services;
 using Tessera.Engine.Storage;
+using Tessera.Engine.Tests;
+using Tessera.Platform.Storage;
 
-namespace Tessera.Engine.Tests.Storage;
+namespace Tessera.Platform.Tests.Storage;
 
 public sealed class SqliteKeyValueStoreTests : IDisposable
 {

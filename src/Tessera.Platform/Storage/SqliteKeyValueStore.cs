@@ -1,8 +1,9 @@
 using Microsoft.Data.Sqlite;
 using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Services;
+using Tessera.Engine.Storage;
 
-namespace Tessera.Engine.Storage;
+namespace Tessera.Platform.Storage;
 
 /// <summary>
 /// The player's store: one SQLite file of key → integer or text. Reads come from an in-memory mirror; every change

@@ -1,7 +1,9 @@
 using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Storage;
+using Tessera.Engine.Tests;
+using Tessera.Platform.Storage;
 
-namespace Tessera.Engine.Tests.Storage;
+namespace Tessera.Platform.Tests.Storage;
 
 /// <summary>What every store must do, whichever kind it is.</summary>
 public sealed class KeyValueStoreTests : IDisposable
