@@ -10,6 +10,7 @@ public sealed class KeyValueStoreTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private SqliteKeyValueStore? _file;
+    private SqliteKeyValueStore? _reopened;
 
     public static TheoryData<string> Kinds => new() { "memory", "sqlite" };
 
@@ -21,13 +22,14 @@ public sealed class KeyValueStoreTests : IDisposable
 
     public void Dispose()
     {
+        _reopened?.Dispose();
         _file?.Dispose();
         _folder.Dispose();
     }
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void A_value_of_the_other_type_reads_as_the_fallback(string kind)
+    public void A_value_of_the_other_type_reads_as_the_fallback_unless_it_is_a_text_that_is_a_number(string kind)
     {
         var store = Make(kind);
         store.SetInt("Coins", 250);
@@ -42,6 +44,9 @@ public sealed class KeyValueStoreTests : IDisposable
         store.SetString("Coins", "many");
         Assert.Equal(7, store.GetInt("Coins", 7));
         Assert.Equal("many", store.GetString("Coins"));
+
+        store.SetString("Coins", " 12.0 ");
+        Assert.Equal(12, store.GetInt("Coins", 7));
     }
 
     [Theory]
@@ -76,5 +81,62 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.False(store.HasKey("B"));
         Assert.False(store.HasKey("C"));
         Assert.Equal(0, store.GetInt("C"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_batch_s_writes_are_seen_inside_it_and_all_kept(string kind)
+    {
+        var store = Make(kind);
+        store.SetInt("Fill", 2);
+
+        store.Batch(() =>
+        {
+            store.SetInt("Fill", 3);
+            Assert.Equal(3, store.GetInt("Fill"));
+            store.Batch(() => store.SetString("Player", "Ada"));
+            store.DeleteKey("Gone");
+        });
+
+        Assert.Equal(3, Reopen(kind, store).GetInt("Fill"));
+        Assert.Equal("Ada", Reopen(kind, store).GetString("Player"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_batch_that_throws_after_its_first_write_leaves_the_store_as_it_was(string kind)
+    {
+        var store = Make(kind);
+        store.SetInt("Turn", 1);
+        store.SetInt("Fill", 2);
+        store.SetString("Player", "Ada");
+
+        Assert.Throws<InvalidOperationException>(() => store.Batch(() =>
+        {
+            store.SetInt("Turn", 2);
+            store.SetInt("Piece3", 1);
+            store.DeleteAll();
+            store.SetString("Player", "Bob");
+            throw new InvalidOperationException("the process dies here");
+        }));
+
+        foreach (var reading in new[] { store, Reopen(kind, store) })
+        {
+            Assert.Equal(1, reading.GetInt("Turn"));
+            Assert.Equal(2, reading.GetInt("Fill"));
+            Assert.Equal("Ada", reading.GetString("Player"));
+            Assert.False(reading.HasKey("Piece3"));
+        }
+        store.SetInt("Fill", 3);
+        Assert.Equal(3, Reopen(kind, store).GetInt("Fill"));
+    }
+
+    /// <summary>The file as a fresh start reads it; the memory store has no file, so it is read itself.</summary>
+    private IKeyValueStore Reopen(string kind, IKeyValueStore store)
+    {
+        if (kind == "memory")
+            return store;
+        _reopened?.Dispose();
+        return _reopened = new SqliteKeyValueStore(_folder.File("store.db"), new Log());
     }
 }
