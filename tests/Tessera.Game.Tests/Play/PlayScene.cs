@@ -8,6 +8,7 @@ using Tessera.Engine.Graphics;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Scene;
 using Tessera.Engine.Services;
+using Tessera.Engine.Storage;
 using Tessera.Engine.UI;
 using Tessera.Game.Core;
 using Tessera.Game.Play;
@@ -38,12 +39,13 @@ internal sealed class PlayScene : IDisposable
 
     private HouseAdvertNetwork? _adverts;
 
-    public PlayScene(int[][]? turns = null, bool opposite = false, bool tutorialDone = true, IRandom? random = null, AdvertSettings? adverts = null)
+    public PlayScene(int[][]? turns = null, bool opposite = false, bool tutorialDone = true, IRandom? random = null, AdvertSettings? adverts = null,
+        Func<IKeyValueStore, IKeyValueStore>? storeAround = null)
     {
         Adverts = adverts;
         Template = PlayTemplate.Create(Picture(PictureId, turns ?? DefaultTurns, opposite), AnyTheme);
         Tutorial = PlayTemplate.Create(Picture(100, DefaultTurns, opposite: false), AnyTheme, tutorial: true);
-        Game = new GameWorld(addToScene: AddCanvas, random: random);
+        Game = new GameWorld(addToScene: AddCanvas, random: random, storeAround: storeAround);
         if (tutorialDone)
             Game.Store.SetInt(StoreKeys.Tutorial, 1);
     }
