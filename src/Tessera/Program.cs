@@ -39,7 +39,9 @@ public static class Program
 
         using var host = new RaylibHost(new World(services.Services));
         SceneContext.World = host.World;
-        var loading = GameContentLoading.Start(null, services.Services.App.CacheFolder, settings, platform, log);
+        var loading = services.StoreRefusal is { } refusal
+            ? GameContentLoading.Refused(refusal)
+            : GameContentLoading.Start(null, services.Services.App.CacheFolder, settings, platform, log);
         var outcome = new StartupOutcome();
         var boot = BootScene.Builder(loading, outcome, settings.ProductName);
         if (options.Frames is not { } frames)

@@ -23,13 +23,15 @@ internal sealed class GameWorld : IDisposable
     private static readonly TimeSpan CloudTimeout = TimeSpan.FromSeconds(20);
     private readonly List<FirebaseDatabase> _clouds = new();
 
-    public GameWorld(Action<World>? addToScene = null, bool loadScene = true, IRandom? random = null, AdvertSettings? adverts = null)
+    /// <param name="storeAround">The store the world uses, made around <see cref="Store"/>; <see cref="Store"/> itself by default.</param>
+    public GameWorld(Action<World>? addToScene = null, bool loadScene = true, IRandom? random = null, AdvertSettings? adverts = null,
+        Func<IKeyValueStore, IKeyValueStore>? storeAround = null)
     {
         ResetStatics();
         DataFolder = Path.Combine(Path.GetTempPath(), "tessera-game-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(new WorldServices
         {
-            Store = Store,
+            Store = storeAround?.Invoke(Store) ?? Store,
             Random = random ?? new SeededRandom(),
             App = new AppInfo("Tessera", DataFolder, Path.Combine(DataFolder, "cache")),
         });

@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Reflection;
 using System.Text;
+using Microsoft.Data.Sqlite;
 using Tessera.Content;
 using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Services;
+using Tessera.Platform.Storage;
 
 namespace Tessera.Window.Tests;
 
@@ -60,6 +62,33 @@ public sealed class GameProgramTests : IDisposable
         var error = Assert.Single(File.ReadAllLines(Path.Combine(data, LogFileSink.FileName)), line => line.Contains("[Error]"));
         Assert.Contains("catalogue.json", error);
         Assert.Contains(error[error.IndexOf('[')..], output);
+    }
+
+    [SkippableFact]
+    public void A_store_another_program_holds_locked_stops_the_start_with_the_player_told_and_the_file_left_alone()
+    {
+        WindowFixture.RequireDisplay();
+        var data = Path.Combine(_root, "data");
+        var storePath = Path.Combine(data, "tessera.db");
+        using (var store = new SqliteKeyValueStore(storePath, new Log()))
+            store.SetInt("UserBehaviour_Coin", 250);
+        var original = File.ReadAllBytes(storePath);
+        using var holder = new SqliteConnection($"Data Source={storePath};Pooling=False");
+        holder.Open();
+        using (var command = holder.CreateCommand())
+        {
+            command.CommandText = "BEGIN EXCLUSIVE";
+            command.ExecuteNonQuery();
+        }
+
+        var (exitCode, output) = RunGame(new() { [AppFolders.DataVariable] = data, [AppFolders.CacheVariable] = Path.Combine(_root, "cache") },
+            "--frames", "1");
+
+        Assert.True(exitCode == 1, $"The game exited with {exitCode}:\n{output}");
+        var error = Assert.Single(File.ReadAllLines(Path.Combine(data, LogFileSink.FileName)), line => line.Contains("[Error]"));
+        Assert.Contains($"Another program holds your saved progress, '{storePath}', locked", error);
+        Assert.Equal(original, File.ReadAllBytes(storePath));
+        Assert.Equal([storePath], Directory.GetFiles(data, "tessera.db*"));
     }
 
     private static (int ExitCode, string Output) RunGame(Dictionary<string, string> environment, params string[] arguments)

@@ -78,6 +78,9 @@ public sealed class UserBehaviour : Component
         set => Store.SetInt(StoreKeys.Vibration, value);
     }
 
+    /// <summary>Stores every write that <paramref name="writes"/> makes together: after a crash the store holds all of them or none.</summary>
+    public void Batch(Action writes) => Store.Batch(writes);
+
     /// <summary>Vibrates for the given milliseconds when the vibration setting is on.</summary>
     public void StartVibration(long time)
     {

@@ -44,6 +44,26 @@ public sealed partial class ArtManager
             yield break;
         _winStarted = true;
 
+        Player.Batch(MarkWin);
+        CoinCounter.Text = Decimal(Player.Coin);
+        SoundManager.Instance.PlayEffect(SoundManager.Instance.winClip);
+        yield return Wait.Seconds(WinIntroSeconds);
+
+        rectTopProcess.MoveAnchored(TopOffScreen, WinBarSlideSeconds);
+        rectScrollProcess.MoveAnchored(BottomOffScreen, WinBarSlideSeconds);
+        rectTopDone.SceneObject.SetActive(true);
+        Footer.SetActive(true);
+        yield return Wait.Seconds(WinBarSlideSeconds);
+
+        rectTopDone.MoveAnchored(Vector2.Zero, FooterSlideSeconds);
+        rectBottomDone.MoveAnchored(Vector2.Zero, FooterSlideSeconds);
+        ShowDoneObjects();
+        ClaimButton.RequireComponent<Button>().AddListener(OnClickClaim);
+    }
+
+    /// <summary>What a win stores, stored together: the picture done (or its view flag cleared) and the tutorial over.</summary>
+    private void MarkWin()
+    {
         if (Player.GetView(id) == 1)
         {
             World.Log.Info("Is view");
@@ -59,20 +79,6 @@ public sealed partial class ArtManager
         }
         if (Player.ShowTutorial == 0)
             Player.ShowTutorial = 1;
-        CoinCounter.Text = Decimal(Player.Coin);
-        SoundManager.Instance.PlayEffect(SoundManager.Instance.winClip);
-        yield return Wait.Seconds(WinIntroSeconds);
-
-        rectTopProcess.MoveAnchored(TopOffScreen, WinBarSlideSeconds);
-        rectScrollProcess.MoveAnchored(BottomOffScreen, WinBarSlideSeconds);
-        rectTopDone.SceneObject.SetActive(true);
-        Footer.SetActive(true);
-        yield return Wait.Seconds(WinBarSlideSeconds);
-
-        rectTopDone.MoveAnchored(Vector2.Zero, FooterSlideSeconds);
-        rectBottomDone.MoveAnchored(Vector2.Zero, FooterSlideSeconds);
-        ShowDoneObjects();
-        ClaimButton.RequireComponent<Button>().AddListener(OnClickClaim);
     }
 
     /// <summary>Twenty coins fly from the claim button's coin to the coin target, one every 0.1 s, while the counter counts up.</summary>

@@ -198,15 +198,18 @@ public sealed partial class ArtManager : Component
             SceneObject.GetChild(PlayTemplateParts.BoardWhole).RequireComponent<Image>().Sprite = whole;
     }
 
-    /// <summary>Play on a finished picture starts from an empty board; completions, ownership and the view flag stay.</summary>
-    private void ResetProgress()
+    /// <summary>
+    /// Play on a finished picture starts from an empty board, stored at once as a whole; completions, ownership and
+    /// the view flag stay.
+    /// </summary>
+    private void ResetProgress() => Player.Batch(() =>
     {
         Player.IsDone(id, 0);
         foreach (var fill in fills)
             Player.SaveData(id, fill.Name, 0);
         Player.SaveTurn(id, 0);
         Player.SaveFill(id, 0);
-    }
+    });
 
     /// <summary>The stored placed count; one outside 0 to the number of pieces cannot be right, so the placed flags count instead.</summary>
     private int StoredFill()

@@ -8,6 +8,7 @@ using Tessera.Engine.Graphics;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Scene;
 using Tessera.Engine.Services;
+using Tessera.Engine.Storage;
 using Tessera.Engine.UI;
 using Tessera.Game.Core;
 using Tessera.Game.Play;
@@ -37,12 +38,13 @@ internal sealed class PlayScene : IDisposable
 
     public const string AdvertUnitId = "test-rewarded-unit";
 
-    public PlayScene(int[][]? turns = null, bool opposite = false, bool tutorialDone = true, IRandom? random = null, AdvertSettings? adverts = null)
+    public PlayScene(int[][]? turns = null, bool opposite = false, bool tutorialDone = true, IRandom? random = null, AdvertSettings? adverts = null,
+        Func<IKeyValueStore, IKeyValueStore>? storeAround = null)
     {
         Adverts = adverts;
         Template = PlayTemplate.Create(Picture(PictureId, turns ?? DefaultTurns, opposite), AnyTheme);
         Tutorial = PlayTemplate.Create(Picture(100, DefaultTurns, opposite: false), AnyTheme, tutorial: true);
-        Game = new GameWorld(loadScene: false, random: random, adverts: adverts);
+        Game = new GameWorld(loadScene: false, random: random, adverts: adverts, storeAround: storeAround);
         Game.LoadScene(AddCanvas);
         if (tutorialDone)
             Game.Store.SetInt(StoreKeys.Tutorial, 1);
