@@ -3,6 +3,7 @@ using System.Reflection;
 using System.Text;
 using Tessera.Content;
 using Tessera.Engine.Diagnostics;
+using Tessera.Engine.Raylib;
 using Tessera.Engine.Services;
 
 namespace Tessera.Window.Tests;
@@ -62,7 +63,36 @@ public sealed class GameProgramTests : IDisposable
         Assert.Contains(error[error.IndexOf('[')..], output);
     }
 
-    private static (int ExitCode, string Output) RunGame(Dictionary<string, string> environment, params string[] arguments)
+    [Theory]
+    // what the start meets → what its one line says
+    [InlineData("no display", "No display: DISPLAY is not set. " + DisplayCheck.XvfbHint)]
+    [InlineData("a display that does not answer", "No display: DISPLAY ':4099' cannot be opened. " + DisplayCheck.XvfbHint)]
+    [InlineData("a music host that is no host", "The build setting musicHost is 'not a host' (from TESSERA_MUSIC_HOST), which is not a host name.")]
+    public void A_start_that_cannot_go_on_says_why_in_one_line_and_exits_with_1(string meets, string line)
+    {
+        var data = Path.Combine(_root, "data");
+        var environment = new Dictionary<string, string?>
+        {
+            [AppFolders.DataVariable] = data,
+            [AppFolders.CacheVariable] = Path.Combine(_root, "cache"),
+            ["WAYLAND_DISPLAY"] = null,
+            ["DISPLAY"] = meets switch
+            {
+                "no display" => null,
+                "a display that does not answer" => ":4099",
+                _ => Environment.GetEnvironmentVariable("DISPLAY"),
+            },
+        };
+        if (meets == "a music host that is no host")
+            environment["TESSERA_MUSIC_HOST"] = "not a host";
+
+        var (exitCode, output) = RunGame(environment, "--frames", "1");
+
+        Assert.Equal((1, line), (exitCode, output.TrimEnd()));
+        Assert.False(Directory.Exists(data));
+    }
+
+    private static (int ExitCode, string Output) RunGame(Dictionary<string, string?> environment, params string[] arguments)
     {
         var game = typeof(GameProgramTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(a => a.Key == "Game").Value!;
@@ -76,7 +106,12 @@ public sealed class GameProgramTests : IDisposable
         foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
         foreach (var (name, value) in environment)
-            start.Environment[name] = value;
+        {
+            if (value is null)
+                start.Environment.Remove(name);
+            else
+                start.Environment[name] = value;
+        }
         using var process = Process.Start(start)!;
         var output = new StringBuilder();
         process.OutputDataReceived += (_, e) => Append(output, e.Data);
