@@ -39,6 +39,8 @@ public sealed class GameProgramTests : IDisposable
         Assert.Equal("SQLite format 3\0"u8.ToArray(), File.ReadAllBytes(Path.Combine(data, "tessera.db"))[..16]);
         Assert.True(Directory.Exists(Path.Combine(cache, "tmp")));
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(screenshot)[..4]);
+        // Without a sound card (as on CI) only the game's own line tells of it, not ALSA's or Raylib's.
+        Assert.DoesNotContain(output.Split('\n'), line => line.StartsWith("ALSA lib") || line.Contains("AUDIO:"));
     }
 
     [SkippableFact]
