@@ -1,5 +1,5 @@
 using Tessera.Engine.Diagnostics;
-using Tessera.Engine.Scene;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Services;
 using Tessera.Engine.Storage;
 

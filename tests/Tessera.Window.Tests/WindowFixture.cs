@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
 using Tessera.Engine.Diagnostics;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Raylib;
-using Tessera.Engine.Scene;
 
 namespace Tessera.Window.Tests;
 

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using SkiaSharp;
 using Tessera.Engine.Graphics;
+using Tessera.Engine.Services;
 
 namespace Tessera.Content.Art;
 

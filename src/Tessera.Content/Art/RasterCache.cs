@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Graphics;
+using Tessera.Engine.Services;
 
 namespace Tessera.Content.Art;
 

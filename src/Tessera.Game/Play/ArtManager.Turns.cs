@@ -79,7 +79,7 @@ public sealed partial class ArtManager
     public void OnBeginDrag(int id)
     {
         for (var i = 0; i < fills.Length && i < drops.Length; i++)
-            drops[i].GetChild(0).RequireComponent<Image>().RaycastTarget = PieceName.Is(drops[i], id);
+            drops[i].GetChild(PlayTemplateParts.DropLook).RequireComponent<Image>().RaycastTarget = PieceName.Is(drops[i], id);
     }
 
     private void OpenCurrentTurn()

@@ -39,7 +39,7 @@ public sealed class GameStartupTests : IDisposable
         Assert.Equal(StartupStage.Loading, _outcome.Stage);
         Assert.Equal(["Boot"], RootNames);
 
-        _load.SetResult(FixtureContent.Create());
+        _load.SetResult(FixtureContent.Create(_game.Platform.Services));
         _game.Host.Step();
 
         Assert.Equal(StartupStage.Started, _outcome.Stage);
@@ -66,7 +66,7 @@ public sealed class GameStartupTests : IDisposable
         }
         else
         {
-            _load.SetResult(FixtureContent.Create(theme: FixtureContent.ThemeWithout("toast")));
+            _load.SetResult(FixtureContent.Create(_game.Platform.Services, theme: FixtureContent.ThemeWithout("toast")));
             reason = "'toast'";
         }
 
