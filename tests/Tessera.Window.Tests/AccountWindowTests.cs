@@ -7,7 +7,6 @@ using Tessera.Engine.Services;
 using Tessera.Game.Accounts;
 using Tessera.Game.Core;
 using Tessera.Game.Scene;
-using Tessera.Platform.CloudDocuments;
 using Tessera.Platform.Music;
 using Tessera.Platform.SignIn;
 using Tessera.Testing.OpenId;
@@ -47,10 +46,14 @@ public sealed class AccountWindowTests(WindowFixture window) : IAsyncLifetime
         WindowFixture.RequireDisplay();
         Directory.CreateDirectory(_data);
         var signIn = new DesktopOpenIdSignIn(new OpenIdSettings(_provider.Authority, _provider.ClientId), _data, _browser, window.Log);
-        var accounts = new AccountServices(signIn, signIn, new DesktopAppleSignInPlatform(), new DesktopPlayerAuthentication());
         using var music = new HttpMusicDownloader(MusicAddress.ForHost(BuildSettings.Defaults.MusicHost), window.Log);
         var contentFolder = ContentFolder.Locate(null, AppContext.BaseDirectory, AppContext.BaseDirectory);
-        var platform = new GamePlatform(music, _browser, new MemoryClipboard(), accounts);
+        var platform = DesktopPlatform.Create(BuildSettings.Defaults, _data, music, new MemoryClipboard(), window.Log) with
+        {
+            Links = _browser,
+            GameServices = signIn,
+            SignInPlugin = signIn,
+        };
         var content = await GameContentLoading.Start(contentFolder, ContentCache, BuildSettings.Defaults, platform, window.Log).Content.WaitAsync(TimeSpan.FromMinutes(2));
         window.Run(host =>
         {
@@ -60,11 +63,7 @@ public sealed class AccountWindowTests(WindowFixture window) : IAsyncLifetime
             return true;
         });
 
-        var (signedOut, signedIn, dialog, afterReload) = window.RunScene(world =>
-        {
-            GameScene.Build(world, content);
-            world.FindComponent<FirebaseDatabase>(includeInactive: true)!.databaseSource = _ => SqliteDocumentDatabase.InFolder(_data);
-        }, host =>
+        var (signedOut, signedIn, dialog, afterReload) = window.RunScene(GameScene.Builder(content), host =>
         {
             Frames(host, 3);
             var first = Script(host);

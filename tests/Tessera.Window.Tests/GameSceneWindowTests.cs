@@ -5,9 +5,7 @@ using Tessera.Engine.Raylib;
 using Tessera.Game.Core;
 using Tessera.Game.Scene;
 using Tessera.Engine.Services;
-using Tessera.Platform.Links;
 using Tessera.Platform.Music;
-using Tessera.Platform.SignIn;
 using static Tessera.Window.Tests.ScreenSketch;
 
 namespace Tessera.Window.Tests;
@@ -48,11 +46,8 @@ public sealed class GameSceneWindowTests(WindowFixture window) : IDisposable
         WindowFixture.RequireDisplay();
         using var music = new HttpMusicDownloader(MusicAddress.ForHost(BuildSettings.Defaults.MusicHost), new Log());
         var contentFolder = ContentFolder.Locate(null, AppContext.BaseDirectory, AppContext.BaseDirectory);
-        var links = new SystemLinkOpener(new Log());
-        var settings = BuildSettings.Defaults;
-        var signIn = new DesktopOpenIdSignIn(new OpenIdSettings(settings.SignInAuthority, settings.SignInClientId), _cache, links, new Log());
-        var accounts = new AccountServices(signIn, signIn, new DesktopAppleSignInPlatform(), new DesktopPlayerAuthentication());
-        var loading = GameContentLoading.Start(contentFolder, _cache, settings, new GamePlatform(music, links, new MemoryClipboard(), accounts), new Log());
+        var platform = DesktopPlatform.Create(BuildSettings.Defaults, _cache, music, new MemoryClipboard(), new Log());
+        var loading = GameContentLoading.Start(contentFolder, _cache, BuildSettings.Defaults, platform, new Log());
         var content = await loading.Content.WaitAsync(TimeSpan.FromMinutes(2));
         window.Run(host =>
         {

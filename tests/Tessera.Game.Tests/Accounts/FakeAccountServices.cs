@@ -1,15 +1,8 @@
-using Tessera.Game.Scene;
 using Tessera.Platform.SignIn;
 
 namespace Tessera.Game.Tests.Accounts;
 
-/// <summary>Account services that reach nothing: sign-ins are recorded and never end, as with no provider at all.</summary>
-internal static class FakeAccountServices
-{
-    public static AccountServices Idle() =>
-        new(new IdleGameServices(), new RecordingSignInPlugin(), new FakeAppleSignIn { Supported = false }, new RecordingAuthentication());
-}
-
+/// <summary>Game services that reach nothing: sign-ins are recorded and never end, as with no provider at all.</summary>
 internal sealed class IdleGameServices : IGameServicesSignIn
 {
     public List<SignInMode> Started { get; } = new();

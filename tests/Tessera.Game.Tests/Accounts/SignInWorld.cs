@@ -75,14 +75,20 @@ internal sealed class SignInWorld : IAsyncDisposable
     /// <summary>Loads the scene and runs its first frames: the restore, then the loading screen showing the main canvas.</summary>
     public void Start()
     {
-        var content = FixtureContent.Create(accounts: new AccountServices(SignIn, SignIn, Apple, Authentication));
+        var platform = _game.Platform.Services with
+        {
+            GameServices = SignIn,
+            SignInPlugin = SignIn,
+            AppleSignIn = Apple,
+            Authentication = Authentication,
+            CloudDocuments = new CountingDatabase(SqliteDocumentDatabase.InFolder(DataFolder), () => Interlocked.Increment(ref _reads)),
+        };
+        var content = FixtureContent.Create(platform);
         World.LoadScene(world =>
         {
             Builds++;
             GameScene.Build(world, content);
-            var cloud = world.FindComponent<FirebaseDatabase>(includeInactive: true)!;
-            cloud.databaseSource = w => new CountingDatabase(SqliteDocumentDatabase.InFolder(w.App.DataFolder), () => Interlocked.Increment(ref _reads));
-            _clouds.Add(cloud);
+            _clouds.Add(world.FindComponent<FirebaseDatabase>(includeInactive: true)!);
         });
         Host.Step(3);
     }
