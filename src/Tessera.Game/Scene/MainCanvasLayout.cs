@@ -28,10 +28,10 @@ internal static class MainCanvasLayout
         return main;
     }
 
-    /// <summary>Where the account controls stand on the main screens, below the title.</summary>
+    /// <summary>Where the account controls stand on the main screens, below the title and clear of the toasts.</summary>
     public static SceneObject AccountArea(SceneObject canvasMain, Theme theme)
     {
-        var area = Child(canvasMain, "AccountArea", new(0, -180), new(940, AccountControlsLayout.Height + 80));
+        var area = Child(canvasMain, "AccountArea", new(0, 140), new(940, AccountControlsLayout.Height + 80));
         AddImage(area, theme.Asset("panel"));
         return Child(area, "Controls", new(0, -40), new(860, AccountControlsLayout.Height), new(0.5f, 1f));
     }
