@@ -18,6 +18,7 @@ internal static class DesktopPlatform
     public static GamePlatform Create(BuildSettings settings, string dataFolder, IMusicDownloader music, IClipboard clipboard, Log log)
     {
         var links = new SystemLinkOpener(log);
+        var signIn = new DesktopOpenIdSignIn(new OpenIdSettings(settings.SignInAuthority, settings.SignInClientId), dataFolder, links, log);
         return new GamePlatform
         {
             Music = music,
@@ -27,6 +28,9 @@ internal static class DesktopPlatform
             Haptics = new DesktopHapticFeedback(),
             CloudDocuments = SqliteDocumentDatabase.InFolder(dataFolder),
             Authentication = new DesktopPlayerAuthentication(),
+            GameServices = signIn,
+            SignInPlugin = signIn,
+            AppleSignIn = new DesktopAppleSignInPlatform(),
             Adverts = (world, pictures) => new HouseAdvertNetwork(world, settings.Adverts, pictures),
             ShareSheet = world => new DesktopShareSheet(world, links, clipboard),
         };

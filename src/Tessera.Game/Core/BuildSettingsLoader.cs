@@ -41,6 +41,7 @@ public static class BuildSettingsLoader
             v => float.IsFinite(v) && v >= 0 ? null : "must be 0 or more seconds"),
         Text("adverts.title", s => s.Adverts.Title, (s, v) => s with { Adverts = s.Adverts with { Title = v } }, Plain),
         Text("signInClientId", s => s.SignInClientId, (s, v) => s with { SignInClientId = v }, Plain),
+        Text("signInAuthority", s => s.SignInAuthority, (s, v) => s with { SignInAuthority = v }, AuthorityProblem),
         Text("supportMail", s => s.SupportMail, (s, v) => s with { SupportMail = v }, MailProblem),
         Text("shareLink", s => s.ShareLink, (s, v) => s with { ShareLink = v }, LinkProblem),
     ];
@@ -137,6 +138,13 @@ public static class BuildSettingsLoader
         Plain(value) ?? (Uri.TryCreate(value, UriKind.Absolute, out var link) && link.Scheme is "https" or "http" && link.Host != ""
             ? null
             : "is not an http or https address");
+
+    // Tokens travel to the provider, so only over TLS, or over plain HTTP on this machine's loopback.
+    private static string? AuthorityProblem(string value) =>
+        Plain(value) ?? (Uri.TryCreate(value, UriKind.Absolute, out var authority) && authority.Host != ""
+            && (authority.Scheme == Uri.UriSchemeHttps || authority.Scheme == Uri.UriSchemeHttp && authority.IsLoopback)
+            ? null
+            : "is not an https address (http only on loopback)");
 
     private static Setting Text(string name, Func<BuildSettings, string> read, Func<BuildSettings, string, BuildSettings> write, Func<string, string?> check) =>
         new(name, "a text", s => read(s), write, s => check(read(s)));
