@@ -60,6 +60,9 @@ public sealed class RaylibHost : Host, IDisposable
         FollowWindow();
     }
 
+    /// <summary>Raised each time a drawn frame has been shown in the window.</summary>
+    public event Action? Presented;
+
     /// <summary>The whole window as the last frame of <see cref="RunFrames"/> drew it.</summary>
     public PixelImage? LastFrame { get; private set; }
 
@@ -149,6 +152,7 @@ public sealed class RaylibHost : Host, IDisposable
             return;
         _drawing = false;
         Raylib.EndDrawing();
+        Presented?.Invoke();
     }
 
     private void FollowWindow()
