@@ -164,12 +164,27 @@ def resident_mb(pid):
     return float("nan")
 
 
+def thread_times(pid):
+    times = {}
+    for thread in os.listdir(f"/proc/{pid}/task"):
+        try:
+            with open(f"/proc/{pid}/task/{thread}/comm") as f:
+                name = f.read().strip()
+            times[(int(thread), name)] = cpu_seconds(pid, thread)
+        except OSError:
+            pass
+    return times
+
+
 def idle_cpu(pid, seconds):
-    """Share of one core the process, and its main thread, used over the next seconds."""
-    start_wall, start_all, start_main = time.monotonic(), cpu_seconds(pid), cpu_seconds(pid, pid)
+    """Share of one core the process, its main thread and its busiest other threads used over the next seconds."""
+    start_wall, start_all, start_threads = time.monotonic(), cpu_seconds(pid), thread_times(pid)
     time.sleep(seconds)
     wall = time.monotonic() - start_wall
-    return (cpu_seconds(pid) - start_all) / wall * 100, (cpu_seconds(pid, pid) - start_main) / wall * 100
+    used = {key: (t - start_threads.get(key, 0)) / wall * 100 for key, t in thread_times(pid).items()}
+    main = sum(v for (tid, _), v in used.items() if tid == pid)
+    busiest = sorted(((v, name) for (tid, name), v in used.items() if tid != pid and v > 0), reverse=True)[:3]
+    return (cpu_seconds(pid) - start_all) / wall * 100, main, ", ".join(f"{name} {v:.1f}" for v, name in busiest)
 
 
 class Run:
@@ -227,8 +242,9 @@ class Run:
     def figures(self, settle, window):
         time.sleep(settle)
         list(self.lines())
-        cpu, main = idle_cpu(self.process.pid, window)
-        return {"idle_cpu_percent": cpu, "main_thread_cpu_percent": main, "resident_mb": resident_mb(self.process.pid)}
+        cpu, main, busiest = idle_cpu(self.process.pid, window)
+        return {"idle_cpu_percent": cpu, "main_thread_cpu_percent": main, "resident_mb": resident_mb(self.process.pid),
+                "busiest_threads": busiest}
 
     def stop(self):
         if self.process.poll() is None:
@@ -350,7 +366,8 @@ class Bench:
                 else:
                     figures = self.peer(screen)
                 results[(program, screen)].append(figures)
-                print(f"round {round_ + 1}: {program} {screen}: " + ", ".join(f"{k} {v:.3f}" for k, v in figures.items()), file=sys.stderr)
+                print(f"round {round_ + 1}: {program} {screen}: " + ", ".join(
+                    f"{k} {v:.3f}" if isinstance(v, float) else f"{k} [{v}]" for k, v in figures.items()), file=sys.stderr)
         return results
 
 
@@ -377,7 +394,7 @@ def report(results, rounds):
     for label, screen, key in rows:
         cells = []
         for program in ("tessera", "peer"):
-            values = [r[key] for r in results.get((program, screen), []) if key in r]
+            values = [r[key] for r in results.get((program, screen), []) if isinstance(r.get(key), float)]
             cells.append(summary(values) if values else "—")
         print(f"| {label} | {cells[0]} | {cells[1]} |")
 

@@ -23,6 +23,21 @@ public sealed class RoutineScheduler
 
     public int Count => _running.Count;
 
+    /// <summary>The game time the next routine resumes at: now while any waits a frame at a time or for a condition.</summary>
+    internal double NextDue()
+    {
+        var due = double.PositiveInfinity;
+        foreach (var h in _running)
+        {
+            if (!h.IsRunning)
+                continue;
+            if (h.Current is not Wait.SecondsWait)
+                return _clock.Time;
+            due = Math.Min(due, h.ResumeAt);
+        }
+        return due;
+    }
+
     public RoutineHandle Start(Component owner, IEnumerator<Wait?> body)
     {
         var handle = new RoutineHandle(owner, body);

@@ -27,6 +27,16 @@ public sealed class TimerScheduler
         return timer;
     }
 
+    /// <summary>The game time the next timer fires at.</summary>
+    internal double NextDue()
+    {
+        var due = double.PositiveInfinity;
+        foreach (var t in _timers)
+            if (t.IsRunning)
+                due = Math.Min(due, t.NextAt);
+        return due;
+    }
+
     internal void Step()
     {
         _timers.RemoveAll(t => !t.IsRunning);

@@ -24,6 +24,18 @@ public sealed class Lifecycle
     /// <summary>While a template or the scene is being built, no life-cycle step runs; the build activates its tree at the end.</summary>
     public bool IsBuilding => _buildDepth > 0;
 
+    /// <summary>Whether a component waits for its first-frame step and can take it (an inactive one waits on).</summary>
+    internal bool HasPendingStarts
+    {
+        get
+        {
+            foreach (var c in _pendingStarts)
+                if (c.IsActiveAndEnabled)
+                    return true;
+            return false;
+        }
+    }
+
     internal void BeginBuild() => _buildDepth++;
 
     internal void EndBuild() => _buildDepth--;

@@ -94,6 +94,8 @@ public sealed class ScrollView : Component
                 StopMovement();
         }
         Clamp();
+        if (Velocity != Vector2.Zero)
+            World.RequestFrame();
     }
 
     protected internal override void OnDisable()
