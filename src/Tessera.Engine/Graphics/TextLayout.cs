@@ -51,6 +51,36 @@ public static class TextLayout
     }
 
     /// <summary>
+    /// The size the label draws at: its font size, or with <see cref="Label.ShrinkToFit"/> the largest size down to its
+    /// minimum (in steps of a twentieth) at which the text fits its rectangle.
+    /// </summary>
+    public static float DrawnFontSize(Label label, ITextMeasurer measurer)
+    {
+        if (!label.ShrinkToFit || label.Text.Length == 0)
+            return label.FontSize;
+        var rect = label.Transform.Rect;
+        var fit = new LabelFit(label.Text, label.FontSize, label.MinFontSize, rect.Width, rect.Height, label.Wrap, measurer);
+        if (label.LastFit is { } last && last.Fit == fit)
+            return last.Drawn;
+        var size = label.FontSize;
+        var min = Math.Min(label.MinFontSize, size);
+        var step = Math.Max(size / 20, 0.5f);
+        while (size - step >= min && !Fits(label.Text, size, rect, label.Wrap, measurer))
+            size -= step;
+        var drawn = Fits(label.Text, size, rect, label.Wrap, measurer) ? size : min;
+        label.LastFit = (fit, drawn);
+        return drawn;
+    }
+
+    /// <summary>Whether every line is as narrow as the rectangle and the lines' boxes, with the gaps between them, as low.</summary>
+    public static bool Fits(string text, float fontSize, Rect rect, bool wrap, ITextMeasurer measurer)
+    {
+        var lines = BreakLines(text, fontSize, wrap ? rect.Width : null, measurer);
+        var height = lines.Count * fontSize * LineSpacing - (LineSpacing - 1) * fontSize;
+        return height <= rect.Height + 1e-3f && lines.All(line => measurer.Measure(line, fontSize).X <= rect.Width + 1e-3f);
+    }
+
+    /// <summary>
     /// The text's lines: split at line breaks and, with a <paramref name="maxWidth"/>, wrapped at spaces.
     /// A word wider than the limit keeps a line of its own.
     /// </summary>
@@ -83,3 +113,6 @@ public static class TextLayout
         return lines;
     }
 }
+
+/// <summary>What a shrunk label's size was worked out from.</summary>
+internal readonly record struct LabelFit(string Text, float FontSize, float MinFontSize, float Width, float Height, bool Wrap, ITextMeasurer Measurer);

@@ -11,6 +11,7 @@ public sealed class HeadlessHost : Host
 {
     private Vector2 _pointerPosition;
     private bool _pointerDown;
+    private Vector2 _wheel;
 
     public HeadlessHost(WorldServices? services = null, float frameDelta = 1f / 60f, int width = 1080, int height = 1920)
         : base(new World(services))
@@ -21,7 +22,11 @@ public sealed class HeadlessHost : Host
 
     public float FrameDelta { get; set; }
 
-    protected override void ReadPointer() => World.Pointer.Update(_pointerPosition, _pointerDown);
+    protected override void ReadPointer()
+    {
+        World.Pointer.Update(_pointerPosition, _pointerDown, _wheel);
+        _wheel = Vector2.Zero;
+    }
 
     /// <summary>Runs one frame, or <paramref name="count"/> frames.</summary>
     public void Step(int count = 1)
@@ -60,6 +65,14 @@ public sealed class HeadlessHost : Host
     public void MoveScreen(Vector2 screen)
     {
         _pointerPosition = screen;
+        Step();
+    }
+
+    /// <summary>Turns the wheel over a screen point for one frame (notches as <see cref="Input.Pointer.Wheel"/> counts them).</summary>
+    public void WheelAt(Vector2 screen, Vector2 notches)
+    {
+        _pointerPosition = screen;
+        _wheel = notches;
         Step();
     }
 

@@ -6,7 +6,7 @@ namespace Tessera.Engine.UI;
 /// <summary>
 /// Routes the pointer to buttons and scroll views once a frame. A press goes to the top-most target under the
 /// pointer; a button clicks when the release lands on the button that was pressed, unless a scroll view above it
-/// started dragging in between.
+/// started dragging in between. The wheel scrolls the scroll view above the top-most target under the pointer.
 /// </summary>
 public sealed class EventSystem
 {
@@ -31,13 +31,18 @@ public sealed class EventSystem
             Hold(pointer.Position);
         if (pointer.WentUp)
             Release(pointer.Position);
+        if (pointer.Wheel != Vector2.Zero)
+            ScrollAbove(UiRaycaster.HitTest(_world, pointer.Position))?.Wheeled(pointer.Wheel);
     }
+
+    private static ScrollView? ScrollAbove(SceneObject? hit) =>
+        hit?.GetComponentInParent<ScrollView>() is { IsActiveAndEnabled: true } scroll ? scroll : null;
 
     private void Press(Vector2 screen)
     {
         var hit = UiRaycaster.HitTest(_world, screen);
         _pressedButton = Button.For(hit);
-        _pressedScroll = hit?.GetComponentInParent<ScrollView>() is { IsActiveAndEnabled: true } scroll ? scroll : null;
+        _pressedScroll = ScrollAbove(hit);
         _pressedScroll?.PointerPressed(screen);
     }
 

@@ -60,4 +60,26 @@ public class TextLayoutTests
     {
         Assert.Empty(TextLayout.Arrange("", 10, Box, TextAlignment.Center, wrap: true, Measurer));
     }
+
+    [Theory]
+    [InlineData("abcd", 100f, 60f, true, true, 10f)]
+    [InlineData("abcdefghijklmnopqrst", 100f, 60f, false, true, 9f)]
+    [InlineData("abcdefghijklmnopqrst", 100f, 60f, true, true, 9f)]
+    [InlineData("a b c d e f", 6f, 60f, true, true, 8.5f)]
+    [InlineData("abcdefghijklmnopqrst", 10f, 60f, true, true, 4f)]
+    [InlineData("abcdefghijklmnopqrst", 10f, 60f, true, false, 10f)]
+    public void A_shrinking_label_draws_at_the_largest_size_down_to_its_minimum_that_fits_its_box(
+        string text, float width, float height, bool wrap, bool shrink, float expected)
+    {
+        var label = new SceneObject(new World()).AddComponent(new Label
+        {
+            Text = "abcd", FontSize = 10, MinFontSize = 4, Wrap = wrap, ShrinkToFit = shrink,
+        });
+        label.Transform.SizeDelta = new(width, height);
+        TextLayout.DrawnFontSize(label, Measurer);
+
+        label.Text = text;
+
+        Assert.Equal(expected, TextLayout.DrawnFontSize(label, Measurer), 3);
+    }
 }
