@@ -5,6 +5,7 @@ using Tessera.Engine.Services;
 using Tessera.Engine.Storage;
 using Tessera.Game.Accounts;
 using Tessera.Game.Core;
+using Tessera.Game.Gallery;
 
 namespace Tessera.Game.Tests;
 
@@ -21,15 +22,18 @@ internal sealed class GameWorld : IDisposable
     private static readonly TimeSpan CloudTimeout = TimeSpan.FromSeconds(20);
     private readonly List<FirebaseDatabase> _clouds = new();
 
+    /// <param name="clock">The device's clock and culture; the system's by default.</param>
+    /// <param name="store">The store the world writes to, made around <see cref="Store"/>; that store itself by default.</param>
     public GameWorld(Action<FirebaseDatabase>? configureCloud = null, Action<World>? addToScene = null, bool loadScene = true,
-        IRandom? random = null)
+        IRandom? random = null, IDeviceClock? clock = null, Func<MemoryKeyValueStore, IKeyValueStore>? store = null)
     {
         ResetStatics();
         DataFolder = Path.Combine(Path.GetTempPath(), "tessera-game-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(new WorldServices
         {
-            Store = Store,
+            Store = store?.Invoke(Store) ?? Store,
             Random = random ?? new SeededRandom(),
+            Clock = clock ?? new SystemClock(),
             App = new AppInfo("Tessera", DataFolder, Path.Combine(DataFolder, "cache")),
         });
         SceneContext.World = World;
@@ -103,6 +107,7 @@ internal sealed class GameWorld : IDisposable
         FirebaseDatabase.Instance = null;
         SoundManager.Instance = null;
         StreamMusic.Instance = null;
+        UIArtManager.Instance = null;
         UserBehaviour.IndexBGART = 0;
     }
 

@@ -13,4 +13,7 @@ public interface IKeyValueStore
     bool HasKey(string key);
     void DeleteKey(string key);
     void DeleteAll();
+
+    /// <summary>Whether the latest change failed to reach lasting storage (a full disk, a read-only folder); it then lasts only as long as the process.</summary>
+    bool LastWriteFailed => false;
 }

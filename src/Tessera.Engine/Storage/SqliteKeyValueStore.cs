@@ -31,6 +31,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>False when the store fell back to memory: changes last only as long as the process.</summary>
     public bool IsPersistent => _connection is not null;
 
+    public bool LastWriteFailed => _connection is null || _writeFailing;
+
     public int GetInt(string key, int fallback = 0) => _mirror.GetInt(key, fallback);
 
     public string GetString(string key, string fallback = "") => _mirror.GetString(key, fallback);

@@ -1,5 +1,6 @@
 using Tessera.Engine.Scene;
 using Tessera.Game.Core;
+using Tessera.Game.Gallery;
 using Tessera.Game.Play;
 
 namespace Tessera.Game.Scene;
@@ -19,10 +20,10 @@ public static class GameScene
         var productName = content.Settings.ProductName;
 
         var mainCanvas = MainCanvasLayout.Build(world);
-        var canvasMain = MainCanvasLayout.MainScreens(mainCanvas, theme, productName);
+        var screens = MainCanvasLayout.MainScreens(mainCanvas, theme);
         var canvasPlay = PlayHolderLayout.Build(mainCanvas);
-        var panels = PanelPlaceholders.Build(mainCanvas);
-        UILoadingLayout.Build(mainCanvas, theme, productName, canvasMain);
+        var panels = PanelPlaceholders.Build(mainCanvas, theme);
+        UILoadingLayout.Build(mainCanvas, theme, productName, screens.CanvasMain);
 
         CanvasNotificationLayout.Build(world, theme);
 
@@ -30,6 +31,7 @@ public static class GameScene
         PlayTemplates.Assign(player, canvasPlay, content.Art.Values, content.ArtOf(content.Catalogue.Tutorial), theme);
         player.template_Coin = CoinTemplate.Create(theme.Asset("coin"));
         player.template_Hand = HintHandTemplate.Create(theme.Asset("hand"));
+        player.itemCache = ItemCacheLayout.Template(theme);
         SceneManagers.Shell(world, panels, content.Settings.TargetFrameRate);
         SceneManagers.Cloud(world);
         SceneManagers.Adverts(world, content, player);

@@ -1,3 +1,4 @@
+using Tessera.Content.Theming;
 using Tessera.Engine.Scene;
 using Tessera.Game.Gallery;
 using Tessera.Game.Rewards;
@@ -17,18 +18,18 @@ internal sealed record Panels(
     PanelBuyItem BuyItem,
     PanelRating Rating);
 
-/// <summary>Empty, inactive stand-ins for the pop-up panels, so that every route of the app shell has its panel.</summary>
+/// <summary>The pop-up panels, in the order they draw: the library and the buy dialog, and empty, inactive stand-ins for the rest.</summary>
 internal static class PanelPlaceholders
 {
-    public static Panels Build(SceneObject canvas) => new(
+    public static Panels Build(SceneObject canvas, Theme theme) => new(
         Panel(canvas, "UIPanelMoney"),
         Panel(canvas, "PanelCoinStore"),
-        Panel(canvas, "PanelLibrary"),
+        LibraryLayout.Build(canvas, theme),
         Panel(canvas, "PanelGift"),
         Panel(canvas, nameof(PanelReciveCoin)).AddComponent<PanelReciveCoin>(),
         Panel(canvas, "PanelWatchAdGetHint"),
         Panel(canvas, "PanelCoinStoreInGame"),
-        Panel(canvas, nameof(PanelBuyItem)).AddComponent<PanelBuyItem>(),
+        BuyItemLayout.Build(canvas, theme),
         Panel(canvas, nameof(PanelRating)).AddComponent<PanelRating>());
 
     private static SceneObject Panel(SceneObject canvas, string name)

@@ -107,6 +107,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         store.SetString("Player", "Ada");
 
         Assert.False(store.IsPersistent);
+        Assert.True(((IKeyValueStore)store).LastWriteFailed);
         Assert.Equal(10, store.GetInt("Coins"));
         Assert.Equal("Ada", store.GetString("Player"));
         Assert.Contains("memory", Assert.Single(_log.Lines).Text);
@@ -117,6 +118,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     {
         using var store = Open();
         store.SetInt("Before", 1);
+        Assert.False(store.LastWriteFailed);
         File.Delete(StorePath);
 
         store.SetInt("Coins", 10);
@@ -124,6 +126,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         store.DeleteKey("Before");
 
         Assert.Contains("cannot be written", Assert.Single(_log.Lines).Text);
+        Assert.True(store.LastWriteFailed);
         Assert.Equal(10, store.GetInt("Coins"));
         Assert.Equal("Ada", store.GetString("Player"));
         Assert.False(store.HasKey("Before"));
