@@ -27,8 +27,6 @@ namespace Tessera.Window.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class TutorialPlayWindowTests(WindowFixture window) : IDisposable
 {
-    private const float FrameDelta = 1f / 60;
-
     /// <summary>Shared by test runs, like the game tests' sound cache: the tutorial's art and the sounds are made once.</summary>
     private static readonly string ContentCache = Path.Combine(Path.GetTempPath(), "tessera-window-tests", "cache");
 
@@ -152,20 +150,9 @@ public sealed class TutorialPlayWindowTests(WindowFixture window) : IDisposable
         Assert.True(screen.fills.Single(f => PieceName.Is(f, piece)).ActiveSelf, $"Piece {piece} should be in its place.");
     }
 
-    private static void Click(RaylibHost host, SceneObject button)
-    {
-        WindowPointer.MoveTo(host, host.World.Camera.WorldToScreen(button.Transform.Position));
-        WindowPointer.SetButton(down: true);
-        Frames(host, 1);
-        WindowPointer.SetButton(down: false);
-        Frames(host, 1);
-    }
+    private static void Click(RaylibHost host, SceneObject button) => WindowPointer.Click(host, button);
 
-    private static void Frames(RaylibHost host, int count)
-    {
-        for (var i = 0; i < count; i++)
-            host.RunFrame(FrameDelta);
-    }
+    private static void Frames(RaylibHost host, int count) => WindowPointer.Frames(host, count);
 
     /// <summary>The few parts of the game's scene that play needs: a canvas with the main canvas holder, the player data store, the cloud profile, sound and the play services.</summary>
     private void Build(World world, Theme theme, PictureArt tutorial, SoundLibrary sounds)

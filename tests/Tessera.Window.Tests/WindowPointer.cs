@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tessera.Engine.Raylib;
+using Tessera.Engine.Scene;
 using Native = Raylib_cs.Raylib;
 
 namespace Tessera.Window.Tests;
@@ -21,6 +22,24 @@ internal static class WindowPointer
     /// <summary>Raylib takes a played event as if the mouse had sent it; its first parameter, 0, is the left button.</summary>
     public static void SetButton(bool down) =>
         Native.PlayAutomationEvent(new AutomationEvent { Type = down ? MouseButtonDown : MouseButtonUp });
+
+    public const float FrameDelta = 1f / 60;
+
+    /// <summary>Presses on an object's pivot for one frame and lets go in the next, as a mouse click would.</summary>
+    public static void Click(RaylibHost host, SceneObject target)
+    {
+        MoveTo(host, host.World.Camera.WorldToScreen(target.Transform.Position));
+        SetButton(down: true);
+        Frames(host, 1);
+        SetButton(down: false);
+        Frames(host, 1);
+    }
+
+    public static void Frames(RaylibHost host, int count)
+    {
+        for (var i = 0; i < count; i++)
+            host.RunFrame(FrameDelta);
+    }
 
     /// <summary>Presses at one point, moves to another in even steps (one frame each) and lets go.</summary>
     public static void Drag(RaylibHost host, Vector2 from, Vector2 to, int frames, float frameDelta)

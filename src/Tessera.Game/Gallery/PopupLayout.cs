@@ -49,7 +49,7 @@ internal static class LibraryLayout
     public const string Name = "PanelLibrary";
     public const string TitleText = "Library";
 
-    private static readonly Vector2 CardSize = new(940, 1480);
+    private static readonly Vector2 CardSize = new(940, 1240);
     private static readonly Vector2 CellSize = new(260, 260);
 
     public static SceneObject Build(SceneObject parent, Theme theme)

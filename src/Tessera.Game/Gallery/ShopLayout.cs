@@ -85,10 +85,10 @@ internal static class ShopLayout
     {
         var holder = Child(bar, "Gift", new(PillX, 4), PillSize);
         var iconAt = new Vector2(-PillSize.X / 2 + 56, 4);
-        AddImage(Child(holder, "Glow", iconAt, new(250, 250)), theme.Asset("glow"));
+        AddImage(Child(holder, "Glow", iconAt, new(190, 190)), theme.Asset("glow"), Color.White.WithAlpha(0.85f));
         var sparkles = Child(holder, "Sparkles", Vector2.Zero, PillSize);
-        Buttons.Icon(sparkles, "Star", theme.Asset("star"), iconAt + new Vector2(-62, 48), 40);
-        Buttons.Icon(sparkles, "Star", theme.Asset("star"), iconAt + new Vector2(58, -50), 30);
+        Buttons.Icon(sparkles, "Star", theme.Asset("star"), iconAt + new Vector2(-50, 44), 34);
+        Buttons.Icon(sparkles, "Star", theme.Asset("star"), iconAt + new Vector2(46, 46), 24);
 
         var gift = Child(holder, "Button", Vector2.Zero, PillSize);
         var button = Buttons.AddButton(gift, theme.Asset("panelDark"));

@@ -14,20 +14,24 @@ using Tessera.Game.Tests.Scene;
 namespace Tessera.Game.Tests.Gallery;
 
 /// <summary>
-/// The game's scene headless on a 1080 × 1920 screen (a canvas unit is a pixel) with the tutorial done and the
+/// The game's scene headless on a 1080 × 1920 screen (a canvas unit is a pixel) with the tutorial done, sound on, and the
 /// fixture's pictures 11, 12, … of which the first few are owned, run until the main screens have settled on the
 /// gallery. Buttons are pressed through the pointer, so covers and locks count as they would for a player.
 /// </summary>
 internal sealed class GalleryScene : IDisposable
 {
-    public GalleryScene(int pictures = 4, int owned = 3, int coins = 0, int[]? done = null, IDeviceClock? clock = null,
+    /// <param name="bought">Pictures stored as owned before the scene loads, as earlier purchases leave them.</param>
+    public GalleryScene(int pictures = 4, int owned = 3, int coins = 0, int[]? done = null, int[]? bought = null, IDeviceClock? clock = null,
         Func<MemoryKeyValueStore, IKeyValueStore>? store = null, Action<GalleryScene>? beforeStart = null, bool settle = true)
     {
         Game = new GameWorld(loadScene: false, clock: clock, store: store);
         Game.Store.SetInt(StoreKeys.Tutorial, 1);
+        Game.Store.SetInt(StoreKeys.Sound, 1);
         Game.Store.SetInt(StoreKeys.Coin, coins);
         foreach (var id in done ?? [])
             MarkDone(id);
+        foreach (var id in bought ?? [])
+            Game.Store.SetInt(StoreKeys.Owned(id), 1);
         Catalogue = FixtureContent.Pictures(pictures, owned);
         World.LoadScene(GameScene.Builder(FixtureContent.Create(catalogue: Catalogue)));
         foreach (var id in new[] { EventID.OnStartPlaying, EventID.OnExitPlaying, EventID.FindArt, EventID.FintDone, EventID.OnNotEnoughMoney, EventID.BuyItemInShop })

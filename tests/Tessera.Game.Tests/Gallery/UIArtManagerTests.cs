@@ -197,6 +197,7 @@ public sealed class UIArtManagerTests
         scene.Host.Run(0.6);
 
         Assert.Equal(1, scene.TabBar.index);
+        Assert.Equal(tab == 1 ? 1 : 2, scene.Posted.Count(p => p.Event == EventID.FindArt && (int)p.Param! == id));
         Assert.Single(scene.Posted, p => p.Event == EventID.FintDone);
         Assert.False(scene.BusyImage.ActiveSelf);
         Assert.Equal(centred, scene.CentredId);

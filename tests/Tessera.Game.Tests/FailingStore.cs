@@ -1,0 +1,41 @@
+using Tessera.Engine.Storage;
+
+namespace Tessera.Game.Tests;
+
+/// <summary>How a store fails a write: by throwing, or as the player's SQLite store does, by keeping it for the session only and saying so.</summary>
+public enum StoreFault
+{
+    Throws,
+    Reports,
+}
+
+/// <summary>
+/// A store over a memory store whose writes of one key fail once <see cref="Failing"/> names it: a write that throws
+/// changes nothing, a reported one is kept in memory and flagged as lost, like a full disk under the SQLite store.
+/// </summary>
+internal sealed class FailingStore(MemoryKeyValueStore inner, StoreFault fault) : IKeyValueStore
+{
+    private bool _lastFailed;
+
+    /// <summary>The key whose writes fail; none fails while it is null.</summary>
+    public string? Failing { get; set; }
+
+    public bool LastWriteFailed => _lastFailed;
+
+    public int GetInt(string key, int fallback = 0) => inner.GetInt(key, fallback);
+    public string GetString(string key, string fallback = "") => inner.GetString(key, fallback);
+    public bool HasKey(string key) => inner.HasKey(key);
+    public void SetInt(string key, int value) => Write(key, () => inner.SetInt(key, value));
+    public void SetString(string key, string value) => Write(key, () => inner.SetString(key, value));
+    public void DeleteKey(string key) => Write(key, () => inner.DeleteKey(key));
+    public void DeleteAll() => Write("", inner.DeleteAll);
+
+    private void Write(string key, Action write)
+    {
+        var fails = key == Failing;
+        if (fails && fault == StoreFault.Throws)
+            throw new IOException($"No space left on the device for '{key}'.");
+        write();
+        _lastFailed = fails;
+    }
+}
