@@ -179,6 +179,8 @@ public sealed class UIArtManager : Component
         content.AnchoredX -= margin - layout.PaddingLeft;
         layout.PaddingLeft = layout.PaddingRight = margin;
         layout.PaddingTop = layout.PaddingBottom = 0;
+        // The scroll view keeps the strip inside its edges by the strip's size, which must follow the new margins now.
+        World.Layout.Rebuild(content.SceneObject);
     }
 
     private void AddEntry(Sprite imgNormal, int id)

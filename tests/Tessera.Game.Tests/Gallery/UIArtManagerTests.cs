@@ -48,6 +48,19 @@ public sealed class UIArtManagerTests
         Assert.Equal([margin, margin, 0, 0], new[] { layout.PaddingLeft, layout.PaddingRight, layout.PaddingTop, layout.PaddingBottom });
     }
 
+    [Fact]
+    public void A_window_made_wider_gets_the_margins_of_its_width_with_the_strip_kept_on_its_entry()
+    {
+        using var scene = new GalleryScene(owned: 3);
+        scene.ShowEntry(12);
+
+        scene.World.Screen.Resize(1920, 1080);
+        scene.Host.Step(2);
+
+        Assert.Equal((3413 - 620) / 2 - 620, scene.Gallery.content.SceneObject.RequireComponent<HorizontalLayout>().PaddingLeft);
+        Assert.Equal(0, scene.OffCentre(12), 0);
+    }
+
     [Theory]
     [InlineData(3, 1080, 1920)]
     [InlineData(1, 1080, 1920)]
