@@ -5,6 +5,7 @@ using Tessera.Game.Core;
 using Tessera.Game.Scene;
 using Tessera.Platform.Links;
 using Tessera.Platform.Music;
+using Tessera.Platform.Review;
 using Tessera.Platform.Vibration;
 
 namespace Tessera;
@@ -40,7 +41,9 @@ public static class Program
 
         using var host = new RaylibHost(new World(services.Services));
         SceneContext.World = host.World;
-        var loading = GameContentLoading.Start(null, services.Services.App.CacheFolder, settings, new GamePlatform(music, new SystemLinkOpener(log), new RaylibClipboard()), log);
+        var links = new SystemLinkOpener(log);
+        var platform = new GamePlatform(music, links, new RaylibClipboard(), new DesktopReviewService(settings.ReviewPage, links, log));
+        var loading = GameContentLoading.Start(null, services.Services.App.CacheFolder, settings, platform, log);
         var outcome = new StartupOutcome();
         var boot = BootScene.Builder(loading, outcome, settings.ProductName);
         if (options.Frames is not { } frames)

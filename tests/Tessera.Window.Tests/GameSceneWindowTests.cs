@@ -47,7 +47,7 @@ public sealed class GameSceneWindowTests(WindowFixture window) : IDisposable
         WindowFixture.RequireDisplay();
         using var music = new HttpMusicDownloader(MusicAddress.ForHost(BuildSettings.Defaults.MusicHost), new Log());
         var contentFolder = ContentFolder.Locate(null, AppContext.BaseDirectory, AppContext.BaseDirectory);
-        var loading = GameContentLoading.Start(contentFolder, _cache, BuildSettings.Defaults, new GamePlatform(music, new SystemLinkOpener(new Log()), new MemoryClipboard()), new Log());
+        var loading = GameContentLoading.Start(contentFolder, _cache, BuildSettings.Defaults, WindowPlatform.Create(music), new Log());
         var content = await loading.Content.WaitAsync(TimeSpan.FromMinutes(2));
         window.Run(host =>
         {

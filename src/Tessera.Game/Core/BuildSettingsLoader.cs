@@ -40,6 +40,7 @@ public static class BuildSettingsLoader
             Adverts = settings.Adverts,
             SignInClientId = Text(environment, nameof(BuildSettings.SignInClientId), settings.SignInClientId),
             SupportMail = Text(environment, nameof(BuildSettings.SupportMail), settings.SupportMail),
+            ReviewPage = Text(environment, nameof(BuildSettings.ReviewPage), settings.ReviewPage),
             ShareLink = Text(environment, nameof(BuildSettings.ShareLink), settings.ShareLink),
         };
         Validate(settings, path);
@@ -110,7 +111,13 @@ public static class BuildSettingsLoader
         foreach (var (name, value) in texts)
             if (string.IsNullOrWhiteSpace(value))
                 throw Invalid(path, name, "is empty");
+        // No page is a build without reviews; a page that is set must be one the system's browser can open.
+        if (settings.ReviewPage.Length > 0 && !IsWebPage(settings.ReviewPage))
+            throw Invalid(path, nameof(settings.ReviewPage), $"is '{settings.ReviewPage}', which is not an http or https address");
     }
+
+    private static bool IsWebPage(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     private static InvalidDataException Invalid(string path, string setting, string problem) =>
         new($"The build setting {JsonNamingPolicy.CamelCase.ConvertName(setting)} (from {path} or {VariableName(setting)}) {problem}.");

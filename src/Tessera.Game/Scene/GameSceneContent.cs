@@ -7,11 +7,12 @@ using Tessera.Game.Core;
 using Tessera.Engine.Services;
 using Tessera.Platform.Links;
 using Tessera.Platform.Music;
+using Tessera.Platform.Review;
 
 namespace Tessera.Game.Scene;
 
 /// <summary>The services of the platform the scene's components talk to.</summary>
-public sealed record GamePlatform(IMusicDownloader Music, ILinkOpener Links, IClipboard Clipboard);
+public sealed record GamePlatform(IMusicDownloader Music, ILinkOpener Links, IClipboard Clipboard, IReviewService Review);
 
 /// <summary>
 /// Everything the game's one scene is built from, all loaded before it is: the build settings, the theme, the

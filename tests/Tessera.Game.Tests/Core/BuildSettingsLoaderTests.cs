@@ -54,6 +54,8 @@ public sealed class BuildSettingsLoaderTests : IDisposable
         { "TESSERA_ADVERT_UNIT_ID", "unit-7", s => s.AdvertUnitId },
         { "TESSERA_SIGN_IN_CLIENT_ID", "client-9", s => s.SignInClientId },
         { "TESSERA_SUPPORT_MAIL", "help@test", s => s.SupportMail },
+        { "TESSERA_REVIEW_PAGE", "https://review.test/tessera", s => s.ReviewPage },
+        { "TESSERA_REVIEW_PAGE", "", s => s.ReviewPage },
         { "TESSERA_SHARE_LINK", "https://share.test/x", s => s.ShareLink },
     };
 
@@ -96,6 +98,9 @@ public sealed class BuildSettingsLoaderTests : IDisposable
     [InlineData("null", "null")]
     [InlineData("""{ "targetFrameRate": 0 }""", "targetFrameRate")]
     [InlineData("""{ "supportMail": " " }""", "supportMail")]
+    [InlineData("""{ "reviewPage": " " }""", "reviewPage")]
+    [InlineData("""{ "reviewPage": "mailto:me@test" }""", "reviewPage")]
+    [InlineData("""{ "reviewPage": "review.test" }""", "reviewPage")]
     [InlineData("""{ "adverts": { "countdownSeconds": -1 } }""", "countdownSeconds")]
     [InlineData("""{ "adverts": { "fils": false } }""", "malformed")]
     public void A_broken_file_stops_the_start_with_an_error_naming_it(string json, string mentioned)

@@ -11,6 +11,7 @@ using Tessera.Game.Tests.Core;
 using Tessera.Engine.Services;
 using Tessera.Game.Tests.Play;
 using Tessera.Platform.Music;
+using Tessera.Platform.Review;
 
 namespace Tessera.Game.Tests.Scene;
 
@@ -59,9 +60,16 @@ internal static class FixtureContent
         Sounds,
         NewPlatform());
 
-    /// <summary>Platform services that record what they are asked and reach nothing outside.</summary>
-    public static GamePlatform NewPlatform() =>
-        new(new RecordingMusicDownloader(MusicAddress.ForHost("music.test")), new RecordingOpener(), new MemoryClipboard());
+    /// <summary>
+    /// Platform services that record what they are asked and reach nothing outside; the review opens the build's
+    /// review page with the recording opener.
+    /// </summary>
+    public static GamePlatform NewPlatform(string? reviewPage = null)
+    {
+        var links = new RecordingOpener();
+        var review = new DesktopReviewService(reviewPage ?? BuildSettings.Defaults.ReviewPage, links, new Log());
+        return new(new RecordingMusicDownloader(MusicAddress.ForHost("music.test")), links, new MemoryClipboard(), review);
+    }
 
     /// <summary>The fixture's theme without one of its assets.</summary>
     public static Theme ThemeWithout(string asset) => MakeTheme(AssetNames.Where(name => name != asset));
