@@ -5,6 +5,7 @@ using Tessera.Engine.Services;
 using Tessera.Engine.Storage;
 using Tessera.Game.Accounts;
 using Tessera.Game.Core;
+using Tessera.Game.Rewards;
 
 namespace Tessera.Game.Tests;
 
@@ -22,7 +23,7 @@ internal sealed class GameWorld : IDisposable
     private readonly List<FirebaseDatabase> _clouds = new();
 
     public GameWorld(Action<FirebaseDatabase>? configureCloud = null, Action<World>? addToScene = null, bool loadScene = true,
-        IRandom? random = null)
+        IRandom? random = null, IDeviceClock? clock = null)
     {
         ResetStatics();
         DataFolder = Path.Combine(Path.GetTempPath(), "tessera-game-" + Guid.NewGuid().ToString("N"));
@@ -30,6 +31,7 @@ internal sealed class GameWorld : IDisposable
         {
             Store = Store,
             Random = random ?? new SeededRandom(),
+            Clock = clock ?? new SystemClock(),
             App = new AppInfo("Tessera", DataFolder, Path.Combine(DataFolder, "cache")),
         });
         SceneContext.World = World;
@@ -104,6 +106,7 @@ internal sealed class GameWorld : IDisposable
         SoundManager.Instance = null;
         StreamMusic.Instance = null;
         UserBehaviour.IndexBGART = 0;
+        ReviewInApp.Instance = null;
     }
 
     private static DataShop Art(int id) => new()

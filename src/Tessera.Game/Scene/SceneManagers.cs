@@ -4,6 +4,7 @@ using Tessera.Engine.Scene;
 using Tessera.Game.Accounts;
 using Tessera.Game.Core;
 using Tessera.Game.Play;
+using Tessera.Game.Rewards;
 using Tessera.Platform.Adverts;
 using Tessera.Platform.Sharing;
 
@@ -83,6 +84,9 @@ internal static class SceneManagers
         var sheet = new DesktopShareSheet(world, platform.Links, platform.Clipboard);
         return Single(world, new PlayServices(sheet, content.Settings));
     }
+
+    /// <summary>The in-app review over the platform's review service.</summary>
+    public static ReviewInApp Review(World world, GameSceneContent content) => Single(world, new ReviewInApp(content.Platform.Review));
 
     private static T Single<T>(World world, T component) where T : Component =>
         new SceneObject(world, typeof(T).Name).AddComponent(component);

@@ -231,20 +231,23 @@ internal sealed class PlayScene : IDisposable
     }
 }
 
+/// <summary>An opener that records what it is handed and answers <see cref="Answer"/>, or throws <see cref="Failure"/>.</summary>
 internal sealed class RecordingOpener : ILinkOpener
 {
     public List<string> Opened { get; } = new();
+    public bool Answer { get; set; } = true;
+    public Exception? Failure { get; set; }
 
-    public bool OpenFile(string path)
-    {
-        Opened.Add(path);
-        return true;
-    }
+    public bool OpenFile(string path) => Open(path);
 
-    public bool OpenUrl(string url)
+    public bool OpenUrl(string url) => Open(url);
+
+    private bool Open(string target)
     {
-        Opened.Add(url);
-        return true;
+        if (Failure is not null)
+            throw Failure;
+        Opened.Add(target);
+        return Answer;
     }
 }
 

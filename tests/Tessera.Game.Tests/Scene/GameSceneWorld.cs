@@ -1,5 +1,7 @@
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Scene;
+using Tessera.Engine.Services;
+using Tessera.Engine.Storage;
 using Tessera.Game.Scene;
 
 namespace Tessera.Game.Tests.Scene;
@@ -7,10 +9,12 @@ namespace Tessera.Game.Tests.Scene;
 /// <summary>A fresh headless world, its data in a temp folder, with the game's scene built from <see cref="FixtureContent"/>.</summary>
 internal sealed class GameSceneWorld : IDisposable
 {
-    public GameSceneWorld(GameSceneContent? content = null)
+    /// <param name="beforeLoad">Runs on the fresh store before the scene is built.</param>
+    public GameSceneWorld(GameSceneContent? content = null, IDeviceClock? clock = null, Action<IKeyValueStore>? beforeLoad = null)
     {
-        Game = new GameWorld(loadScene: false);
+        Game = new GameWorld(loadScene: false, clock: clock);
         Content = content ?? FixtureContent.Create();
+        beforeLoad?.Invoke(Game.Store);
         World.LoadScene(GameScene.Builder(Content));
     }
 
