@@ -77,8 +77,13 @@ internal sealed class RewardScene : IDisposable
         Host.Run(0.6);
     }
 
-    /// <summary>A press and release on the button, as a player's finger would.</summary>
-    public void Press(Button button) => Host.Click(button.SceneObject);
+    /// <summary>A press and release on the middle of the button, as a player's finger would.</summary>
+    public void Press(Button button)
+    {
+        var rect = button.Transform.Rect;
+        Host.PressAt(button.Transform.TransformPoint(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2)));
+        Host.Release();
+    }
 
     public string Text(Button button, int child = 0) => button.SceneObject.GetChild(child).RequireComponent<Label>().Text;
 
