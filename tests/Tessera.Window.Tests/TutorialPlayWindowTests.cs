@@ -68,14 +68,14 @@ public sealed class TutorialPlayWindowTests(WindowFixture window) : IDisposable
             foreach (var piece in art.Entry.Turns.SelectMany(turn => turn))
                 CarryOntoItsPlace(host, screen, piece);
             Frames(host, 110);
-            Click(host, screen.rectBottomDone.SceneObject.GetChild(2));
+            WindowPointer.Click(host, screen.rectBottomDone.SceneObject.GetChild(2), FrameDelta);
             Frames(host, 280);
             var shown = screen.rectTopDone.SceneObject.GetChild(1).GetChild(0).RequireComponent<Label>().Text;
 
-            Click(host, screen.btnShare.SceneObject);
+            WindowPointer.Click(host, screen.btnShare.SceneObject, FrameDelta);
             var request = Assert.Single(_sheet.Requests);
             Frames(host, 5);
-            Click(host, host.World.Find("ShareSheet/Card/Cancel")!);
+            WindowPointer.Click(host, host.World.Find("ShareSheet/Card/Cancel")!, FrameDelta);
             Frames(host, 2);
             return (UserBehaviour.Instance.Coin, shown, request, request.Preview!, !screen.IsAlive && rated == 1);
         });
@@ -150,15 +150,6 @@ public sealed class TutorialPlayWindowTests(WindowFixture window) : IDisposable
         }
         Frames(host, 1);
         Assert.True(screen.fills.Single(f => PieceName.Is(f, piece)).ActiveSelf, $"Piece {piece} should be in its place.");
-    }
-
-    private static void Click(RaylibHost host, SceneObject button)
-    {
-        WindowPointer.MoveTo(host, host.World.Camera.WorldToScreen(button.Transform.Position));
-        WindowPointer.SetButton(down: true);
-        Frames(host, 1);
-        WindowPointer.SetButton(down: false);
-        Frames(host, 1);
     }
 
     private static void Frames(RaylibHost host, int count)
