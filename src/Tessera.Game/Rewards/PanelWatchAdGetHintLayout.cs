@@ -1,12 +1,16 @@
 using System.Numerics;
 using Tessera.Content.Theming;
+using Tessera.Engine.Graphics;
 using Tessera.Engine.Scene;
 using static Tessera.Game.Rewards.PopupLayout;
 using static Tessera.Game.Widgets;
 
 namespace Tessera.Game.Rewards;
 
-/// <summary>The hint offer: child 0 a dimmed backdrop that keeps the play screen from presses, child 1 the card.</summary>
+/// <summary>
+/// The hint offer: child 0 a clear cover that keeps the play screen's buttons from presses while the offer is up (the
+/// offer grows without a backdrop), child 1 the card.
+/// </summary>
 internal static class PanelWatchAdGetHintLayout
 {
     public const string Name = "PanelWatchAdGetHint";
@@ -18,7 +22,7 @@ internal static class PanelWatchAdGetHintLayout
     public static SceneObject Build(SceneObject canvas, Theme theme)
     {
         var panel = Panel(canvas, Name);
-        Backdrop(panel, theme);
+        AddImage(Stretched(panel, "Cover"), null, Color.Clear, hitTarget: true);
         var card = Card(panel, theme, CardSize);
         PopupLayout.Title(card, theme, Title, 370);
         Icon(card, "Hint", theme.Asset("hint"), new(0, 200), 190);
