@@ -3,6 +3,7 @@ using Tessera.Content;
 using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Graphics;
 using Tessera.Engine.Raylib;
+using Tessera.Engine.Services;
 using Tessera.Engine.Scene;
 using Tessera.Engine.UI;
 using Tessera.Game.Core;
@@ -38,7 +39,7 @@ public sealed partial class RewardsWindowTests(WindowFixture window)
         using var music = new HttpMusicDownloader(MusicAddress.ForHost(BuildSettings.Defaults.MusicHost), new Log());
         var settings = BuildSettings.Defaults with { Adverts = new AdvertSettings { CountdownSeconds = 1 } };
         var folder = ContentFolder.Locate(null, AppContext.BaseDirectory, AppContext.BaseDirectory);
-        var content = await GameContentLoading.Start(folder, Cache, settings, WindowPlatform.Create(music), new Log()).Content.WaitAsync(TimeSpan.FromMinutes(2));
+        var content = await GameContentLoading.Start(folder, Cache, settings, DesktopPlatform.Create(settings, Cache, music, new MemoryClipboard(), new Log()), new Log()).Content.WaitAsync(TimeSpan.FromMinutes(2));
         window.Run(host =>
         {
             SceneContext.World = host.World;
@@ -103,7 +104,7 @@ public sealed partial class RewardsWindowTests(WindowFixture window)
         Frames(host, 40);
         host.RunFrames(1);
         var waiting = host.LastFrame!;
-        var label = store.btn20Coin.SceneObject.GetChild(0).RequireComponent<Label>().Text;
+        var label = store.btn20Coin.SceneObject.GetChild(RewardParts.WatchAdLabel).RequireComponent<Label>().Text;
         WindowPointer.Click(host, store.btnExit.SceneObject, FrameDelta);
         Frames(host, 40);
 

@@ -23,7 +23,10 @@ internal static class WindowPointer
     public static void SetButton(bool down) =>
         Native.PlayAutomationEvent(new AutomationEvent { Type = down ? MouseButtonDown : MouseButtonUp });
 
-    /// <summary>Presses on the middle of an object's rectangle and lets go in the next frame.</summary>
+    /// <summary>
+    /// A press and a release on the middle of an object's rectangle, one frame each; the middle, not the pivot, so a
+    /// button placed by its corner is pressed too.
+    /// </summary>
     public static void Click(RaylibHost host, SceneObject target, float frameDelta)
     {
         var rect = target.Transform.Rect;

@@ -28,6 +28,12 @@ public sealed record BuildSettings
     /// <summary>The client id the Google sign-in asks for its ID token with.</summary>
     public string SignInClientId { get; init; } = "tessera-desktop.apps.example";
 
+    /// <summary>
+    /// The OpenID provider the desktop sign-in signs players in at: its issuer address, where discovery is read. The
+    /// built-in one is a placeholder; a real build names its provider.
+    /// </summary>
+    public string SignInAuthority { get; init; } = "https://accounts.example";
+
     /// <summary>Where feedback mails go.</summary>
     public string SupportMail { get; init; } = "support@tessera.example";
 

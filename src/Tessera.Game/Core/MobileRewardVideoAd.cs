@@ -12,7 +12,7 @@ namespace Tessera.Game.Core;
 public sealed class MobileRewardVideoAd : Component
 {
     /// <summary>The service created last.</summary>
-    public static MobileRewardVideoAd? Instance { get; private set; }
+    public static MobileRewardVideoAd Instance => SceneSingleton<MobileRewardVideoAd>.Instance;
 
     private IRewardedAdvert? rewardedAd;
 
@@ -34,7 +34,7 @@ public sealed class MobileRewardVideoAd : Component
     /// </summary>
     public static void Show(Action? onComplete, Action? onFailed, Action? onClose)
     {
-        if (Instance is { IsAlive: true } adverts)
+        if (SceneSingleton<MobileRewardVideoAd>.Current is { IsAlive: true } adverts)
             adverts.ShowVideoAds(onComplete, onFailed, onClose);
         else
             onFailed?.Invoke();
@@ -42,7 +42,7 @@ public sealed class MobileRewardVideoAd : Component
 
     protected override void OnCreate()
     {
-        Instance = this;
+        SceneSingleton<MobileRewardVideoAd>.Set(this);
         _network.Initialize(() => OnMainThread(() =>
         {
             World.Log.Info("The advert network is initialised.");

@@ -29,7 +29,7 @@ public sealed class PanelCoinStore : Component
     private const float ScaleSeconds = 0.25f;
     private static readonly Vector2 HiddenScale = new(0.8f, 0.8f);
 
-    /// <summary>The watch-ad button; the label of its child 0 shows the cool-down.</summary>
+    /// <summary>The watch-ad button; its label (<see cref="RewardParts.WatchAdLabel"/>) shows the cool-down.</summary>
     public Button btn20Coin = null!;
 
     public Button btnExit = null!;
@@ -46,7 +46,7 @@ public sealed class PanelCoinStore : Component
     private RoutineHandle? _countdown;
     private Action<object?> _OnIAPCoinRef = null!;
 
-    private Label WatchAdLabel => btn20Coin.SceneObject.GetChild(0).RequireComponent<Label>();
+    private Label WatchAdLabel => btn20Coin.SceneObject.GetChild(RewardParts.WatchAdLabel).RequireComponent<Label>();
 
     protected override void OnCreate()
     {

@@ -8,8 +8,7 @@ namespace Tessera.Game.Rewards;
 
 /// <summary>
 /// The hint offer, opened during play when no hint is left: one hint for a rewarded advert, or for 60 coins; with
-/// fewer coins the buy button opens the coin store above the play screen and the offer stays. Its card is the panel's
-/// child 1 and grows from half size. None of its buttons plays the click sound. The scene sets the buttons.
+/// fewer coins the buy button opens the coin store above the play screen and the offer stays. Its card grows from half size. None of its buttons plays the click sound. The scene sets the buttons.
 /// </summary>
 public sealed class PanelWatchAdGetHint : Component
 {
@@ -26,7 +25,7 @@ public sealed class PanelWatchAdGetHint : Component
     /// <summary>The card's hidden scale.</summary>
     public readonly Vector3 ratioHide = new(0.5f, 0.5f, 0.5f);
 
-    private RectTransform Card => SceneObject.GetChild(1).Transform;
+    private RectTransform Card => SceneObject.GetChild(RewardParts.HintOfferCard).Transform;
 
     private Vector2 HiddenScale => new(ratioHide.X, ratioHide.Y);
 

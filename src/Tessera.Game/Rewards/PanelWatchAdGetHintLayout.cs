@@ -8,8 +8,8 @@ using static Tessera.Game.Widgets;
 namespace Tessera.Game.Rewards;
 
 /// <summary>
-/// The hint offer: child 0 a clear cover that keeps the play screen's buttons from presses while the offer is up (the
-/// offer grows without a backdrop), child 1 the card.
+/// The hint offer: a clear cover that keeps the play screen's buttons from presses while the offer is up (the offer
+/// grows without a backdrop), then the card (<see cref="RewardParts.HintOfferCover"/>, <see cref="RewardParts.HintOfferCard"/>).
 /// </summary>
 internal static class PanelWatchAdGetHintLayout
 {

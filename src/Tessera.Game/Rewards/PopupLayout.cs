@@ -60,7 +60,10 @@ internal static class PopupLayout
         return button;
     }
 
-    /// <summary>A wide plate button: child 0 its label, which shrinks to fit, child 1 the icon on its left.</summary>
+    /// <summary>
+    /// A wide plate button: first its label (<see cref="RewardParts.WatchAdLabel"/>), which shrinks to fit, then the
+    /// icon on its left.
+    /// </summary>
     public static Button WideButton(SceneObject parent, string name, Theme theme, string plate, string icon, string text, float y,
         Color? iconTint = null)
     {

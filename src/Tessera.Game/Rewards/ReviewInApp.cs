@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Tessera.Engine.Routines;
 using Tessera.Engine.Scene;
 using Tessera.Game.Core;
@@ -15,8 +14,6 @@ public sealed class ReviewInApp : Component
 {
     public const string ErrorText = "In app review Error!";
 
-    private static ReviewInApp? _instance;
-
     private readonly IReviewService _reviewManager;
 
     /// <summary>The running request's review information, held until its launch completes.</summary>
@@ -24,14 +21,9 @@ public sealed class ReviewInApp : Component
 
     public ReviewInApp(IReviewService reviewManager) => _reviewManager = reviewManager;
 
-    [AllowNull]
-    public static ReviewInApp Instance
-    {
-        get => _instance ?? throw new InvalidOperationException("The scene has no ReviewInApp.");
-        internal set => _instance = value;
-    }
+    public static ReviewInApp Instance => SceneSingleton<ReviewInApp>.Instance;
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => SceneSingleton<ReviewInApp>.Set(this);
 
     /// <summary>Starts the review and returns at once.</summary>
     public void ShowReviewInApp() => StartRoutine(RequestReview());

@@ -6,7 +6,7 @@ namespace Tessera.Game.Rewards;
 
 /// <summary>
 /// The settings screen, one of the tab bar's three screens: it switches sound and vibration, opens the support mail,
-/// has an about button and shows or hides the sign-in help note (the help button's child 0). Each time it is shown
+/// has an about button and shows or hides the sign-in help note (a child of the help button). Each time it is shown
 /// the note is hidden and the toggles show the stored settings. The scene sets every field.
 /// </summary>
 public sealed class UISettings : Component
@@ -30,7 +30,7 @@ public sealed class UISettings : Component
 
     private static UserBehaviour Player => UserBehaviour.Instance;
 
-    private SceneObject HelpNote => btnLoginHelper.SceneObject.GetChild(0);
+    private SceneObject HelpNote => btnLoginHelper.SceneObject.GetChild(RewardParts.HelpNote);
 
     protected override void OnCreate()
     {

@@ -13,8 +13,8 @@ internal sealed record SettingsScreen(UISettings Settings, SceneObject AccountAr
 
 /// <summary>
 /// The settings screen, laid out on a screen object the tab bar shows: the title, a card with the sound and vibration
-/// switches, the support and about buttons, and the account section with its help button (whose child 0 is the help
-/// note) above an empty area for the sign-in controls. Everything sits above the tab bar.
+/// switches, the support and about buttons, and the account section with its help button and note above an empty
+/// area for the account controls. Everything sits above the tab bar.
 /// </summary>
 internal static class UISettingsLayout
 {
@@ -116,7 +116,7 @@ internal static class UISettingsLayout
         return button;
     }
 
-    /// <summary>The round help button at the right of the account heading; its child 0 is the note, hidden, below it.</summary>
+    /// <summary>The round help button at the right of the account heading; its first child is the note below it (<see cref="RewardParts.HelpNote"/>).</summary>
     private static Button HelpButton(SceneObject section, Theme theme)
     {
         var o = Child(section, "LoginHelper", new(Width / 2 - 60, 0), new(100, 100));

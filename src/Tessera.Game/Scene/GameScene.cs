@@ -1,4 +1,4 @@
-using Tessera.Engine.Scene;
+using Tessera.Engine.Hosting;
 using Tessera.Game.Core;
 using Tessera.Game.Play;
 using Tessera.Game.Rewards;
@@ -16,6 +16,7 @@ public static class GameScene
 
     public static void Build(World world, GameSceneContent content)
     {
+        SceneSingletons.Reset();
         var theme = content.Theme;
         var productName = content.Settings.ProductName;
 
@@ -24,10 +25,11 @@ public static class GameScene
 
         var mainCanvas = MainCanvasLayout.Build(world);
         var canvasMain = MainCanvasLayout.MainScreens(mainCanvas, theme, productName);
-        UISettingsLayout.Build(RewardStandIns.SettingsScreen(canvasMain), theme, mail);
+        var settings = UISettingsLayout.Build(RewardStandIns.SettingsScreen(canvasMain), theme, mail);
         var balance = RewardStandIns.Balance(canvasMain, theme);
-        var canvasPlay = PlayHolderLayout.Build(mainCanvas);
+        var canvasPlay = PlayHolderLayout.Build(mainCanvas, content.Platform.Haptics);
         var panels = PanelPlaceholders.Build(mainCanvas, theme, mail, coin, balance);
+        var accounts = AccountScene.Build(mainCanvas, settings.AccountArea, theme);
         UILoadingLayout.Build(mainCanvas, theme, productName, canvasMain);
 
         CanvasNotificationLayout.Build(world, theme);
@@ -37,7 +39,8 @@ public static class GameScene
         player.template_Coin = coin;
         player.template_Hand = HintHandTemplate.Create(theme.Asset("hand"));
         SceneManagers.Shell(world, panels, content.Settings.TargetFrameRate);
-        SceneManagers.Cloud(world);
+        SceneManagers.Cloud(world, content.Platform);
+        SceneManagers.SignIn(world, content, accounts);
         SceneManagers.Adverts(world, content, player);
         SceneManagers.Sound(world, content);
         SceneManagers.Play(world, content);

@@ -1,6 +1,6 @@
 using Tessera.Engine.Diagnostics;
 using Tessera.Game.Rewards;
-using Tessera.Game.Tests.Play;
+using Tessera.Platform.Tests.Sharing;
 
 namespace Tessera.Game.Tests.Rewards;
 
@@ -24,7 +24,7 @@ public sealed class FeedbackMailTests
     [Fact]
     public void The_link_puts_the_address_in_as_it_is_and_an_opener_that_throws_leaves_a_log_line()
     {
-        var opener = new RecordingOpener();
+        var opener = new RecordingLinkOpener();
         var mail = new FeedbackMail(opener, "help+tessera@example.org");
         var log = new Log();
 

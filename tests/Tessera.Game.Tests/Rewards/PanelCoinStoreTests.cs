@@ -1,4 +1,5 @@
 using Tessera.Engine.Services;
+using Tessera.Engine.UI;
 using Tessera.Game.Core;
 using Tessera.Game.Rewards;
 using Tessera.Game.Tests.Core;
@@ -15,7 +16,7 @@ public sealed class PanelCoinStoreTests
     private static (string Label, bool Usable) WatchAd(RewardScene scene, string name = Main)
     {
         var button = Store(scene, name).btn20Coin;
-        return (scene.Text(button), button.Interactable);
+        return (button.SceneObject.GetChild(RewardParts.WatchAdLabel).RequireComponent<Label>().Text, button.Interactable);
     }
 
     /// <summary>Opens a store with an advert ready and presses its watch-ad button: the advert is on show.</summary>

@@ -66,7 +66,7 @@ public sealed class PanelRatingTests
     public void Rating_the_game_closes_the_dialog_at_once_and_tells_the_player_only_when_no_review_page_shows(string page, bool opens, bool error)
     {
         using var scene = new RewardScene(reviewPage: page);
-        scene.Opener.Answer = opens;
+        scene.Opener.Succeeds = opens;
         scene.Open(EventID.OnOpenRate);
         var dialog = Dialog(scene);
         scene.Press(dialog.btnGood);

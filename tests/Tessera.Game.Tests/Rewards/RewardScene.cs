@@ -8,8 +8,8 @@ using Tessera.Engine.UI;
 using Tessera.Game.Core;
 using Tessera.Game.Scene;
 using Tessera.Game.Tests.Core;
-using Tessera.Game.Tests.Play;
 using Tessera.Game.Tests.Scene;
+using Tessera.Platform.Tests.Sharing;
 using Tessera.Platform.Adverts;
 
 namespace Tessera.Game.Tests.Rewards;
@@ -35,8 +35,7 @@ internal sealed class RewardScene : IDisposable
     public RewardScene(Action<IKeyValueStore>? stored = null, CultureInfo? culture = null, DateTime? now = null, string? reviewPage = null)
     {
         Clock = new ManualDeviceClock(now ?? Start, culture ?? Us);
-        var platform = FixtureContent.NewPlatform(reviewPage);
-        Scene = new GameSceneWorld(FixtureContent.Create() with { Platform = platform }, Clock, store =>
+        Scene = new GameSceneWorld(clock: Clock, reviewPage: reviewPage, beforeLoad: store =>
         {
             store.SetInt(StoreKeys.Tutorial, 1);
             store.SetInt(StoreKeys.Sound, 1);
@@ -52,7 +51,7 @@ internal sealed class RewardScene : IDisposable
     public HeadlessHost Host => Scene.Host;
     public World World => Scene.World;
     public IKeyValueStore Store => World.Store;
-    public RecordingOpener Opener => (RecordingOpener)Scene.Content.Platform.Links;
+    public RecordingLinkOpener Opener => Scene.Game.Platform.Opener;
     public List<string> Notices { get; } = new();
     public List<EventID> Posted { get; } = new();
     public List<MsgIAPCoin> Rewards { get; } = new();
@@ -84,8 +83,6 @@ internal sealed class RewardScene : IDisposable
         Host.PressAt(button.Transform.TransformPoint(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2)));
         Host.Release();
     }
-
-    public string Text(Button button, int child = 0) => button.SceneObject.GetChild(child).RequireComponent<Label>().Text;
 
     public void Reload()
     {

@@ -88,7 +88,7 @@ public sealed class UISettingsTests
     {
         using var scene = new RewardScene();
         var settings = Settings(scene);
-        var note = settings.btnLoginHelper.SceneObject.GetChild(0);
+        var note = settings.btnLoginHelper.SceneObject.GetChild(RewardParts.HelpNote);
         Assert.False(note.ActiveSelf);
 
         scene.Press(settings.btnLoginHelper);

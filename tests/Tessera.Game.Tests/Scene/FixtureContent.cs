@@ -7,11 +7,6 @@ using Tessera.Engine.Graphics;
 using Tessera.Game.Core;
 using LevelArt = Tessera.Content.Catalogue.LevelArt;
 using Tessera.Game.Scene;
-using Tessera.Game.Tests.Core;
-using Tessera.Engine.Services;
-using Tessera.Game.Tests.Play;
-using Tessera.Platform.Music;
-using Tessera.Platform.Review;
 
 namespace Tessera.Game.Tests.Scene;
 
@@ -28,18 +23,18 @@ internal static class FixtureContent
     private static readonly string[] AssetNames =
     [
         "toast", "star", "progressTrack", "progressFill", "coin", "badge", "buttonGreen", "buttonSecondary", "exit",
-        "hint", "panel", "panelDark", "hand", "share", "done", "advert",
+        "hint", "panel", "panelDark", "hand", "share", "done", "advert", "buttonPrimary", "account", "signOut", "deleteAccount",
         "spr_BGArt_0", "spr_BGArt_1", "spr_BGArt_2",
         "spr_SquareItem_Easy", "spr_SquareItem_Medium", "spr_SquareItem_Hard",
         "spr_RectangleItem_Easy", "spr_RectangleItem_Medium", "spr_RectangleItem_Hard",
-        "gift", "buttonPrimary", "buttonDisabled", "mail", "plus", "soundOn", "vibration",
+        "gift", "buttonDisabled", "mail", "plus", "soundOn", "vibration",
         "giftDayReady", "giftDayLocked", "giftDayClaimed", "giftDay7", "coinStack", "toggleTrack", "toggleKnob",
         "ratePoor", "rateNormal", "rateGood", "about", "help",
     ];
 
     private static readonly string[] ColourNames =
-        ["background", "primaryDark", "textMuted", "textOnDark", "accentDark", "text", "textOnPrimary",
-            "primary", "overlay", "goldDark", "success", "locked", "divider"];
+        ["background", "primaryDark", "textMuted", "textOnDark", "accentDark", "text", "textOnPrimary", "danger", "dangerDark", "overlay",
+            "primary", "goldDark", "success", "locked", "divider"];
 
     private static readonly Lazy<SoundLibrary> SharedSounds = new(() =>
         SoundLibrary.Load(Path.Combine(Path.GetTempPath(), "tessera-game-tests", "sounds"), new Log()));
@@ -56,24 +51,13 @@ internal static class FixtureContent
 
     public static SoundLibrary Sounds => SharedSounds.Value;
 
-    public static GameSceneContent Create(BuildSettings? settings = null, Theme? theme = null) => new(
+    public static GameSceneContent Create(GamePlatform platform, BuildSettings? settings = null, Theme? theme = null) => new(
         settings ?? BuildSettings.Defaults,
         theme ?? Theme,
         Catalogue,
         Catalogue.All.ToDictionary(entry => entry.Id, Art),
         Sounds,
-        NewPlatform());
-
-    /// <summary>
-    /// Platform services that record what they are asked and reach nothing outside; the review opens the build's
-    /// review page with the recording opener.
-    /// </summary>
-    public static GamePlatform NewPlatform(string? reviewPage = null)
-    {
-        var links = new RecordingOpener();
-        var review = new DesktopReviewService(reviewPage ?? BuildSettings.Defaults.ReviewPage, links, new Log());
-        return new(new RecordingMusicDownloader(MusicAddress.ForHost("music.test")), links, new MemoryClipboard(), review);
-    }
+        platform);
 
     /// <summary>The fixture's theme without one of its assets.</summary>
     public static Theme ThemeWithout(string asset) => MakeTheme(AssetNames.Where(name => name != asset));

@@ -2,6 +2,7 @@ using Tessera.Engine.Hosting;
 using Tessera.Engine.Scene;
 using Tessera.Engine.Services;
 using Tessera.Engine.Storage;
+using Tessera.Game.Core;
 using Tessera.Game.Scene;
 
 namespace Tessera.Game.Tests.Scene;
@@ -10,10 +11,14 @@ namespace Tessera.Game.Tests.Scene;
 internal sealed class GameSceneWorld : IDisposable
 {
     /// <param name="beforeLoad">Runs on the fresh store before the scene is built.</param>
-    public GameSceneWorld(GameSceneContent? content = null, IDeviceClock? clock = null, Action<IKeyValueStore>? beforeLoad = null)
+    /// <param name="reviewPage">The page the review opens; the build's by default.</param>
+    public GameSceneWorld(BuildSettings? settings = null, IDeviceClock? clock = null, Action<IKeyValueStore>? beforeLoad = null,
+        string? reviewPage = null)
     {
         Game = new GameWorld(loadScene: false, clock: clock);
-        Content = content ?? FixtureContent.Create();
+        var platform = Game.Platform;
+        var services = reviewPage is null ? platform.Services : platform.Services with { Review = platform.ReviewOf(reviewPage) };
+        Content = FixtureContent.Create(services, settings);
         beforeLoad?.Invoke(Game.Store);
         World.LoadScene(GameScene.Builder(Content));
     }

@@ -1,5 +1,5 @@
 using Tessera.Engine.Diagnostics;
-using Tessera.Platform.Links;
+using Tessera.Platform.Tests.Sharing;
 using Tessera.Platform.Review;
 
 namespace Tessera.Platform.Tests.Review;
@@ -8,7 +8,7 @@ public class DesktopReviewServiceTests
 {
     private const string Page = "https://tessera.example/review";
     private readonly Log _log = new();
-    private readonly Opener _links = new();
+    private readonly RecordingLinkOpener _links = new();
 
     [Fact]
     public void The_request_hands_the_page_to_the_launch_which_opens_it_with_the_system_handler()
@@ -43,8 +43,8 @@ public class DesktopReviewServiceTests
     [InlineData(true)]
     public void A_page_the_handler_refuses_or_throws_on_fails_the_launch(bool throws)
     {
-        _links.Answer = false;
-        _links.Throws = throws;
+        _links.Succeeds = false;
+        _links.Failure = throws ? new InvalidOperationException("no handler") : null;
         var review = new DesktopReviewService(Page, _links, _log);
 
         var launch = review.LaunchReviewFlow(review.RequestReviewFlow().Result!);
@@ -62,22 +62,5 @@ public class DesktopReviewServiceTests
 
         Assert.Throws<InvalidOperationException>(() => step.Complete(true));
         Assert.Equal(ReviewErrorCode.LaunchFailed, step.Error);
-    }
-
-    private sealed class Opener : ILinkOpener
-    {
-        public List<string> Opened { get; } = new();
-        public bool Answer { get; set; } = true;
-        public bool Throws { get; set; }
-
-        public bool OpenFile(string path) => throw new NotSupportedException();
-
-        public bool OpenUrl(string url)
-        {
-            if (Throws)
-                throw new InvalidOperationException("no handler");
-            Opened.Add(url);
-            return Answer;
-        }
     }
 }
