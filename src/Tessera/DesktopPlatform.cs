@@ -6,6 +6,7 @@ using Tessera.Platform.Adverts;
 using Tessera.Platform.CloudDocuments;
 using Tessera.Platform.Links;
 using Tessera.Platform.Music;
+using Tessera.Platform.Review;
 using Tessera.Platform.Sharing;
 using Tessera.Platform.SignIn;
 using Tessera.Platform.Vibration;
@@ -31,6 +32,7 @@ internal static class DesktopPlatform
             GameServices = signIn,
             SignInPlugin = signIn,
             AppleSignIn = new DesktopAppleSignInPlatform(),
+            Review = new DesktopReviewService(settings.ReviewPage, links, log),
             Adverts = (world, pictures) => new HouseAdvertNetwork(world, settings.Adverts, pictures),
             ShareSheet = world => new DesktopShareSheet(world, links, clipboard),
         };

@@ -25,7 +25,7 @@ internal sealed class GameWorld : IDisposable
 
     /// <param name="storeAround">The store the world uses, made around <see cref="Store"/>; <see cref="Store"/> itself by default.</param>
     public GameWorld(Action<World>? addToScene = null, bool loadScene = true, IRandom? random = null, AdvertSettings? adverts = null,
-        Func<IKeyValueStore, IKeyValueStore>? storeAround = null)
+        Func<IKeyValueStore, IKeyValueStore>? storeAround = null, IDeviceClock? clock = null)
     {
         ResetStatics();
         DataFolder = Path.Combine(Path.GetTempPath(), "tessera-game-" + Guid.NewGuid().ToString("N"));
@@ -33,6 +33,7 @@ internal sealed class GameWorld : IDisposable
         {
             Store = storeAround?.Invoke(Store) ?? Store,
             Random = random ?? new SeededRandom(),
+            Clock = clock ?? new SystemClock(),
             App = new AppInfo("Tessera", DataFolder, Path.Combine(DataFolder, "cache")),
         });
         Platform = new TestPlatform(DataFolder, adverts);

@@ -1,10 +1,13 @@
+using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Services;
+using Tessera.Game.Core;
 using Tessera.Game.Scene;
 using Tessera.Game.Tests.Accounts;
 using Tessera.Game.Tests.Core;
 using Tessera.Platform.Adverts;
 using Tessera.Platform.CloudDocuments;
 using Tessera.Platform.Music;
+using Tessera.Platform.Review;
 using Tessera.Platform.Sharing;
 using Tessera.Platform.SignIn;
 using Tessera.Platform.Tests.Sharing;
@@ -33,6 +36,7 @@ internal sealed class TestPlatform
             GameServices = GameServices,
             SignInPlugin = SignInPlugin,
             AppleSignIn = new FakeAppleSignIn { Supported = false },
+            Review = ReviewOf(BuildSettings.Defaults.ReviewPage),
             Adverts = (world, pictures) => LastAdverts = new HouseAdvertNetwork(world, advertSettings, pictures),
             ShareSheet = world => new DesktopShareSheet(world, Opener, Clipboard),
         };
@@ -45,6 +49,9 @@ internal sealed class TestPlatform
     public RecordingHaptics Haptics { get; } = new();
     public IdleGameServices GameServices { get; } = new();
     public RecordingSignInPlugin SignInPlugin { get; } = new();
+
+    /// <summary>The desktop's review over the recording opener, sending the player to the given page.</summary>
+    public IReviewService ReviewOf(string page) => new DesktopReviewService(page, Opener, new Log());
 
     /// <summary>The advert network the scene asked for last.</summary>
     public HouseAdvertNetwork? LastAdverts { get; private set; }

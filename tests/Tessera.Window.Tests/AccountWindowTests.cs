@@ -105,7 +105,7 @@ public sealed class AccountWindowTests(WindowFixture window) : IAsyncLifetime
     private static int Ink(PixelImage frame)
     {
         var dark = 0;
-        for (var y = 600; y < 650; y++)
+        for (var y = 350; y < 392; y++)
             for (var x = 60; x < 480; x++)
                 if (Luminance(At(frame, x, y)) < 0.45f)
                     dark++;

@@ -37,6 +37,9 @@ public sealed record BuildSettings
     /// <summary>Where feedback mails go.</summary>
     public string SupportMail { get; init; } = "support@tessera.example";
 
+    /// <summary>The page a player who likes the game is sent to, to review it; empty when the build has none.</summary>
+    public string ReviewPage { get; init; } = "https://tessera.example/review";
+
     /// <summary>The link sent with a shared picture.</summary>
     public string ShareLink { get; init; } = "https://tessera.example/get";
 }

@@ -43,6 +43,7 @@ public static class BuildSettingsLoader
         Text("signInClientId", s => s.SignInClientId, (s, v) => s with { SignInClientId = v }, Plain),
         Text("signInAuthority", s => s.SignInAuthority, (s, v) => s with { SignInAuthority = v }, AuthorityProblem),
         Text("supportMail", s => s.SupportMail, (s, v) => s with { SupportMail = v }, MailProblem),
+        Text("reviewPage", s => s.ReviewPage, (s, v) => s with { ReviewPage = v }, ReviewPageProblem),
         Text("shareLink", s => s.ShareLink, (s, v) => s with { ShareLink = v }, LinkProblem),
     ];
 
@@ -138,6 +139,9 @@ public static class BuildSettingsLoader
         Plain(value) ?? (Uri.TryCreate(value, UriKind.Absolute, out var link) && link.Scheme is "https" or "http" && link.Host != ""
             ? null
             : "is not an http or https address");
+
+    // No page is a build without reviews; a page that is set must be one the system's browser can open.
+    private static string? ReviewPageProblem(string value) => value.Length == 0 ? null : LinkProblem(value);
 
     // Tokens travel to the provider, so only over TLS, or over plain HTTP on this machine's loopback.
     private static string? AuthorityProblem(string value) =>

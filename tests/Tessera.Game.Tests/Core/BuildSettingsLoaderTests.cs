@@ -57,6 +57,8 @@ public sealed class BuildSettingsLoaderTests : IDisposable
         { "TESSERA_SIGN_IN_CLIENT_ID", "client-9", s => s.SignInClientId },
         { "TESSERA_SIGN_IN_AUTHORITY", "https://login.test", s => s.SignInAuthority },
         { "TESSERA_SUPPORT_MAIL", "help@test", s => s.SupportMail },
+        { "TESSERA_REVIEW_PAGE", "https://review.test/tessera", s => s.ReviewPage },
+        { "TESSERA_REVIEW_PAGE", "", s => s.ReviewPage },
         { "TESSERA_SHARE_LINK", "https://share.test/x", s => s.ShareLink },
         { "TESSERA_ADVERTS_FILLS", "False", s => s.Adverts.Fills ? "True" : "False" },
         { "TESSERA_ADVERTS_COUNTDOWN_SECONDS", "2.5", s => s.Adverts.CountdownSeconds.ToString(CultureInfo.InvariantCulture) },
@@ -102,6 +104,9 @@ public sealed class BuildSettingsLoaderTests : IDisposable
     [InlineData("null", "null")]
     [InlineData("""{ "targetFrameRate": 0 }""", "targetFrameRate")]
     [InlineData("""{ "supportMail": " " }""", "supportMail")]
+    [InlineData("""{ "reviewPage": " " }""", "reviewPage")]
+    [InlineData("""{ "reviewPage": "mailto:me@test" }""", "reviewPage")]
+    [InlineData("""{ "reviewPage": "review.test" }""", "reviewPage")]
     [InlineData("""{ "adverts": { "countdownSeconds": -1 } }""", "countdownSeconds")]
     [InlineData("""{ "adverts": { "fils": false } }""", "malformed")]
     [InlineData("""{ "signInAuthority": "http://accounts.test" }""", "signInAuthority")]
