@@ -50,39 +50,51 @@ public sealed class ProfileStore(NpgsqlDataSource source, ILogger<ProfileStore> 
     }
 
     /// <summary>The document's fields as JSON text, or null when there is no such document.</summary>
-    public async Task<string?> GetAsync(string id, CancellationToken cancellation)
-    {
-        await using var command = await Command("SELECT fields::text FROM user_documents WHERE id = $1", id, null, cancellation);
-        return await command.ExecuteScalarAsync(cancellation) as string;
-    }
+    public Task<string?> GetAsync(string id, CancellationToken cancellation) =>
+        Run("SELECT fields::text FROM user_documents WHERE id = $1", id, null,
+            async command => await command.ExecuteScalarAsync(cancellation) as string, cancellation);
 
     /// <summary>Creates the document or replaces everything it held.</summary>
-    public async Task SetAsync(string id, string fields, CancellationToken cancellation)
-    {
-        await using var command = await Command(
-            "INSERT INTO user_documents (id, fields) VALUES ($1, $2) " +
-            "ON CONFLICT (id) DO UPDATE SET fields = excluded.fields", id, fields, cancellation);
-        await command.ExecuteNonQueryAsync(cancellation);
-    }
+    public Task SetAsync(string id, string fields, CancellationToken cancellation) =>
+        Run("INSERT INTO user_documents (id, fields) VALUES ($1, $2) " +
+            "ON CONFLICT (id) DO UPDATE SET fields = excluded.fields", id, fields,
+            command => command.ExecuteNonQueryAsync(cancellation), cancellation);
 
     /// <summary>Writes the given fields into the document, keeping its others; false when there is no such document.</summary>
-    public async Task<bool> UpdateAsync(string id, string fields, CancellationToken cancellation)
-    {
-        await using var command = await Command(
-            "UPDATE user_documents SET fields = fields || $2 WHERE id = $1", id, fields, cancellation);
-        return await command.ExecuteNonQueryAsync(cancellation) == 1;
-    }
+    public async Task<bool> UpdateAsync(string id, string fields, CancellationToken cancellation) =>
+        await Run("UPDATE user_documents SET fields = fields || $2 WHERE id = $1", id, fields,
+            command => command.ExecuteNonQueryAsync(cancellation), cancellation) == 1;
 
     public ValueTask DisposeAsync() => source.DisposeAsync();
 
-    private async Task<NpgsqlCommand> Command(string sql, string id, string? fields, CancellationToken cancellation)
+    /// <summary>
+    /// Runs one statement. Pooled connections do not outlive a restart of the server, and each would fail its next
+    /// use; so a connection that broke empties the pool and the statement runs once more on a fresh one. Every
+    /// statement here may run twice: a read changes nothing, and a write puts whole values.
+    /// </summary>
+    private async Task<T> Run<T>(string sql, string id, string? fields, Func<NpgsqlCommand, Task<T>> execute,
+        CancellationToken cancellation)
+    {
+        try
+        {
+            return await RunOnce(sql, id, fields, execute, cancellation);
+        }
+        catch (NpgsqlException e) when (e.IsTransient && e.InnerException is not TimeoutException)
+        {
+            source.Clear();
+            return await RunOnce(sql, id, fields, execute, cancellation);
+        }
+    }
+
+    private async Task<T> RunOnce<T>(string sql, string id, string? fields, Func<NpgsqlCommand, Task<T>> execute,
+        CancellationToken cancellation)
     {
         if (!_migrated)
             await MigrateAsync(cancellation);
-        var command = source.CreateCommand(sql);
+        await using var command = source.CreateCommand(sql);
         command.Parameters.Add(new NpgsqlParameter<string> { TypedValue = id, NpgsqlDbType = NpgsqlDbType.Text });
         if (fields is not null)
             command.Parameters.Add(new NpgsqlParameter<string> { TypedValue = fields, NpgsqlDbType = NpgsqlDbType.Jsonb });
-        return command;
+        return await execute(command);
     }
 }

@@ -21,15 +21,18 @@ public sealed class PostgresServer
     public string ConnectionString { get; }
 
     /// <summary>Creates an empty database and gives its connection string.</summary>
-    public async Task<string> CreateDatabaseAsync()
+    public Task<string> CreateDatabaseAsync() => CreateDatabaseAsync(ConnectionString);
+
+    /// <summary>Creates an empty database on the server of a maintenance database and gives its connection string.</summary>
+    public static async Task<string> CreateDatabaseAsync(string maintenance)
     {
         var name = "tessera_" + Guid.NewGuid().ToString("N");
-        await using var connection = new NpgsqlConnection(ConnectionString);
+        await using var connection = new NpgsqlConnection(maintenance);
         await connection.OpenAsync();
         // A database name cannot be a parameter; this one is made of a fixed prefix and hex digits only.
         await using var create = new NpgsqlCommand($"CREATE DATABASE {name}", connection);
         await create.ExecuteNonQueryAsync();
-        return new NpgsqlConnectionStringBuilder(ConnectionString) { Database = name, Pooling = true }.ToString();
+        return new NpgsqlConnectionStringBuilder(maintenance) { Database = name }.ToString();
     }
 
     private static PostgresServer Open()

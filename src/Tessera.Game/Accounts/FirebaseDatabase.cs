@@ -19,6 +19,7 @@ public sealed class FirebaseDatabase : Component
     private static FirebaseDatabase? _instance;
 
     private Task _tail = Task.CompletedTask;
+    private Task _accountService = Task.CompletedTask;
 
     /// <summary>Opens the cloud document database; the scene may give another backend.</summary>
     public Func<World, IDocumentDatabase> databaseSource = world => SqliteDocumentDatabase.InFolder(world.App.DataFolder);
@@ -81,7 +82,8 @@ public sealed class FirebaseDatabase : Component
         });
     }
 
-    /// <summary>Deletes an Apple account at the account service, then marks the document inactive with zeroed counts.</summary>
+    /// <summary>Asks the account service to delete an Apple account and marks the document inactive with zeroed
+    /// counts; neither waits for the other.</summary>
     public void DeleteAccount()
     {
         if (!CanRun)
@@ -90,13 +92,16 @@ public sealed class FirebaseDatabase : Component
         if (World.Store.GetString(StoreKeys.TypeLogin) == "APPLE")
         {
             log.Info("Delete apple");
-            Start(authentication.DeleteAccountAsync, deletion =>
+            // Beside the cloud queue, not in it: an account service that never answers must neither keep the
+            // document active nor hold up the pushes that follow.
+            var deletion = Task.Run(authentication.DeleteAccountAsync).ContinueWith(done =>
             {
-                if (deletion.IsCompletedSuccessfully)
+                if (done.IsCompletedSuccessfully)
                     log.Info("Task success");
                 else
-                    log.Warning("Task error: " + Reason(deletion));
-            });
+                    log.Warning("Task error: " + Reason(done));
+            }, TaskScheduler.Default);
+            _accountService = Task.WhenAll(_accountService, deletion);
         }
         var id = UserBehaviour.Instance.UserID;
         var deactivated = new OrderedDictionary<string, object>
@@ -110,8 +115,11 @@ public sealed class FirebaseDatabase : Component
         Push("Deactivating", id, document => document.UpdateAsync(deactivated));
     }
 
-    /// <summary>Completes once every operation issued so far has finished and written its log line.</summary>
+    /// <summary>Completes once every cloud operation issued so far has finished and written its log line.</summary>
     internal Task WhenSettled() => _tail;
+
+    /// <summary>Completes once every account deletion asked for so far has been answered and logged.</summary>
+    internal Task WhenAccountServiceAnswered() => _accountService;
 
     private void ApplyRead(DocumentSnapshot document, Action<object?>? callback)
     {
