@@ -81,9 +81,11 @@ public sealed class LoopbackProfileService : IAsyncDisposable
     }
 }
 
-/// <summary>The ID token of a signed-in player, freshly issued by the tests' provider for each call.</summary>
+/// <summary>The ID token of a signed-in player, issued once by the tests' provider and good for an hour, as a
+/// signed-in game holds one.</summary>
 public sealed class IssuedTokens(TestOpenIdProvider provider, string subject) : IIdTokenSource
 {
-    public Task<string?> GetIdTokenAsync(CancellationToken cancellation = default) =>
-        Task.FromResult<string?>(provider.IssueIdToken(subject));
+    private readonly string _token = provider.IssueIdToken(subject);
+
+    public Task<string?> GetIdTokenAsync(CancellationToken cancellation = default) => Task.FromResult<string?>(_token);
 }

@@ -55,7 +55,7 @@ public sealed class PostgresCluster : IDisposable
     }
 
     public void StartServer() => Run("pg_ctl", "-D", _data, "-l", Path.Combine(_folder, "server.log"), "-w", "-t", "60",
-        "-o", $"-c listen_addresses=127.0.0.1 -p {Port} -k {_folder} -c fsync=off -c full_page_writes=off", "start");
+        "-o", $"-c listen_addresses=127.0.0.1 -p {Port} -k {_folder}", "start");
 
     public void StopServer() => Run("pg_ctl", "-D", _data, "-m", "fast", "-w", "stop");
 
