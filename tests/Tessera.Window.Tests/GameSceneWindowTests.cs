@@ -5,7 +5,6 @@ using Tessera.Engine.Raylib;
 using Tessera.Game.Core;
 using Tessera.Game.Scene;
 using Tessera.Engine.Services;
-using Tessera.Platform.Links;
 using Tessera.Platform.Music;
 using static Tessera.Window.Tests.ScreenSketch;
 
@@ -47,7 +46,8 @@ public sealed class GameSceneWindowTests(WindowFixture window) : IDisposable
         WindowFixture.RequireDisplay();
         using var music = new HttpMusicDownloader(MusicAddress.ForHost(BuildSettings.Defaults.MusicHost), new Log());
         var contentFolder = ContentFolder.Locate(null, AppContext.BaseDirectory, AppContext.BaseDirectory);
-        var loading = GameContentLoading.Start(contentFolder, _cache, BuildSettings.Defaults, new GamePlatform(music, new SystemLinkOpener(new Log()), new MemoryClipboard()), new Log());
+        var platform = DesktopPlatform.Create(BuildSettings.Defaults, _cache, music, new MemoryClipboard(), new Log());
+        var loading = GameContentLoading.Start(contentFolder, _cache, BuildSettings.Defaults, platform, new Log());
         var content = await loading.Content.WaitAsync(TimeSpan.FromMinutes(2));
         window.Run(host =>
         {

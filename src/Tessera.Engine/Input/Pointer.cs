@@ -21,13 +21,4 @@ public sealed class Pointer
         IsDown = isDown;
         Position = position;
     }
-
-    /// <summary>For a press and release inside one frame (a fast tap the backend saw).</summary>
-    public void UpdateTap(Vector2 position)
-    {
-        WentDown = true;
-        WentUp = true;
-        IsDown = false;
-        Position = position;
-    }
 }

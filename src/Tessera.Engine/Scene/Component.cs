@@ -1,3 +1,4 @@
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Routines;
 
 namespace Tessera.Engine.Scene;
@@ -66,12 +67,6 @@ public abstract class Component
 
     /// <summary>Starts a frame-stepped routine owned by this component; it stops when the object is deactivated or destroyed.</summary>
     public RoutineHandle StartRoutine(IEnumerator<Wait?> routine) => World.Routines.Start(this, routine);
-
-    public void StopRoutine(RoutineHandle? handle)
-    {
-        if (handle is not null)
-            World.Routines.Stop(handle);
-    }
 
     public void StopAllRoutines() => World.Routines.StopAll(this);
 

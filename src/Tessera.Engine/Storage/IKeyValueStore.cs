@@ -13,4 +13,11 @@ public interface IKeyValueStore
     bool HasKey(string key);
     void DeleteKey(string key);
     void DeleteAll();
+
+    /// <summary>
+    /// Runs <paramref name="writes"/>, whose changes to this store are kept together: reads inside see them, and the
+    /// file gets all of them or none. An exception inside leaves the store as it was before and goes on to the caller.
+    /// A batch started inside a batch is part of it.
+    /// </summary>
+    void Batch(Action writes);
 }

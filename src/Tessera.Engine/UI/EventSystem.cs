@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tessera.Engine.Scene;
+using Tessera.Engine.Hosting;
 
 namespace Tessera.Engine.UI;
 

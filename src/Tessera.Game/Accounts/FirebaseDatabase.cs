@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Scene;
 using Tessera.Game.Core;
@@ -16,44 +15,28 @@ public sealed class FirebaseDatabase : Component
 {
     private const string Users = "users";
 
-    private static FirebaseDatabase? _instance;
-
     private Task _tail = Task.CompletedTask;
     private Task _accountService = Task.CompletedTask;
 
-    /// <summary>Opens the cloud document database; the scene may give another backend.</summary>
-    public Func<World, IDocumentDatabase> databaseSource = world => SqliteDocumentDatabase.InFolder(world.App.DataFolder);
-
     /// <summary>The account service that deletes an Apple account.</summary>
-    public IPlayerAuthentication authentication = new DesktopPlayerAuthentication();
+    public IPlayerAuthentication authentication;
 
-    /// <summary>The database taken at creation; none when it could not be obtained.</summary>
+    /// <summary>The cloud document database; without one the cloud profile is off.</summary>
     public IDocumentDatabase? db;
 
-    [AllowNull]
-    public static FirebaseDatabase Instance
+    public FirebaseDatabase(IDocumentDatabase? db, IPlayerAuthentication authentication)
     {
-        get => _instance ?? throw new InvalidOperationException("The scene has no FirebaseDatabase.");
-        internal set => _instance = value;
+        this.db = db;
+        this.authentication = authentication;
     }
+
+    public static FirebaseDatabase Instance => SceneSingleton<FirebaseDatabase>.Instance;
 
     private Log Log => World.Log;
 
     private bool CanRun => db is not null && World.Store.GetInt(StoreKeys.Login) == 1;
 
-    protected override void OnCreate()
-    {
-        Instance = this;
-        try
-        {
-            db = databaseSource(World);
-        }
-        catch (Exception e)
-        {
-            db = null;
-            Log.Warning($"The cloud profile database could not be opened: {e.Message}");
-        }
-    }
+    protected override void OnCreate() => SceneSingleton<FirebaseDatabase>.Set(this);
 
     /// <summary>Creates the document or overwrites it whole with the local profile.</summary>
     public void WriteData() => PushProfile("Writing", (document, profile) => document.SetAsync(profile));

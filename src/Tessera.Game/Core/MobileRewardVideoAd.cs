@@ -12,7 +12,7 @@ namespace Tessera.Game.Core;
 public sealed class MobileRewardVideoAd : Component
 {
     /// <summary>The service created last.</summary>
-    public static MobileRewardVideoAd? Instance { get; private set; }
+    public static MobileRewardVideoAd Instance => SceneSingleton<MobileRewardVideoAd>.Instance;
 
     private IRewardedAdvert? rewardedAd;
 
@@ -30,7 +30,7 @@ public sealed class MobileRewardVideoAd : Component
 
     protected override void OnCreate()
     {
-        Instance = this;
+        SceneSingleton<MobileRewardVideoAd>.Set(this);
         _network.Initialize(() => OnMainThread(() =>
         {
             World.Log.Info("The advert network is initialised.");

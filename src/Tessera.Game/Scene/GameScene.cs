@@ -1,4 +1,4 @@
-using Tessera.Engine.Scene;
+using Tessera.Engine.Hosting;
 using Tessera.Game.Core;
 using Tessera.Game.Play;
 
@@ -15,12 +15,13 @@ public static class GameScene
 
     public static void Build(World world, GameSceneContent content)
     {
+        SceneSingletons.Reset();
         var theme = content.Theme;
         var productName = content.Settings.ProductName;
 
         var mainCanvas = MainCanvasLayout.Build(world);
         var canvasMain = MainCanvasLayout.MainScreens(mainCanvas, theme, productName);
-        var canvasPlay = PlayHolderLayout.Build(mainCanvas);
+        var canvasPlay = PlayHolderLayout.Build(mainCanvas, content.Platform.Haptics);
         var panels = PanelPlaceholders.Build(mainCanvas);
         UILoadingLayout.Build(mainCanvas, theme, productName, canvasMain);
 
@@ -31,7 +32,7 @@ public static class GameScene
         player.template_Coin = CoinTemplate.Create(theme.Asset("coin"));
         player.template_Hand = HintHandTemplate.Create(theme.Asset("hand"));
         SceneManagers.Shell(world, panels, content.Settings.TargetFrameRate);
-        SceneManagers.Cloud(world);
+        SceneManagers.Cloud(world, content.Platform);
         SceneManagers.Adverts(world, content, player);
         SceneManagers.Sound(world, content);
         SceneManagers.Play(world, content);

@@ -1,5 +1,6 @@
 using Tessera.Content.Theming;
 using Tessera.Engine.Graphics;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Scene;
 using Tessera.Game.Core;
 using static Tessera.Game.Widgets;

@@ -1,11 +1,10 @@
 using Tessera.Engine.Audio;
 using Tessera.Engine.Graphics;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Scene;
 using Tessera.Game.Accounts;
 using Tessera.Game.Core;
 using Tessera.Game.Play;
-using Tessera.Platform.Adverts;
-using Tessera.Platform.Sharing;
 
 namespace Tessera.Game.Scene;
 
@@ -47,13 +46,14 @@ internal static class SceneManagers
         frameRate = frameRate,
     });
 
-    public static FirebaseDatabase Cloud(World world) => Single(world, new FirebaseDatabase());
+    public static FirebaseDatabase Cloud(World world, GamePlatform platform) =>
+        Single(world, new FirebaseDatabase(platform.CloudDocuments, platform.Authentication));
 
-    /// <summary>The house adverts show the catalogue's pictures.</summary>
+    /// <summary>House adverts show the catalogue's pictures.</summary>
     public static MobileRewardVideoAd Adverts(World world, GameSceneContent content, UserBehaviour player)
     {
         var pictures = player.dataShops.Select(art => art.imgNormal).ToArray();
-        var network = new HouseAdvertNetwork(world, content.Settings.Adverts, pictures);
+        var network = content.Platform.Adverts(world, pictures);
         return Single(world, new MobileRewardVideoAd(network, content.Settings.AdvertUnitId));
     }
 
@@ -77,12 +77,8 @@ internal static class SceneManagers
     }
 
     /// <summary>What play screens reach outside the scene: the share sheet, the share link and the product name.</summary>
-    public static PlayServices Play(World world, GameSceneContent content)
-    {
-        var platform = content.Platform;
-        var sheet = new DesktopShareSheet(world, platform.Links, platform.Clipboard);
-        return Single(world, new PlayServices(sheet, content.Settings));
-    }
+    public static PlayServices Play(World world, GameSceneContent content) =>
+        Single(world, new PlayServices(content.Platform.ShareSheet(world), content.Settings));
 
     private static T Single<T>(World world, T component) where T : Component =>
         new SceneObject(world, typeof(T).Name).AddComponent(component);

@@ -26,7 +26,7 @@ public sealed class GameManagerTests : IDisposable
     public GameManagerTests()
     {
         VibrationHandle.UsePlatform(_bridge);
-        _scene = new GameSceneWorld(FixtureContent.Create(BuildSettings.Defaults with { TargetFrameRate = 48 }));
+        _scene = new GameSceneWorld(BuildSettings.Defaults with { TargetFrameRate = 48 });
     }
 
     public void Dispose()

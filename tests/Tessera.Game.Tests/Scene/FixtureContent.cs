@@ -7,10 +7,6 @@ using Tessera.Engine.Graphics;
 using Tessera.Game.Core;
 using LevelArt = Tessera.Content.Catalogue.LevelArt;
 using Tessera.Game.Scene;
-using Tessera.Game.Tests.Core;
-using Tessera.Engine.Services;
-using Tessera.Game.Tests.Play;
-using Tessera.Platform.Music;
 
 namespace Tessera.Game.Tests.Scene;
 
@@ -51,17 +47,13 @@ internal static class FixtureContent
 
     public static SoundLibrary Sounds => SharedSounds.Value;
 
-    public static GameSceneContent Create(BuildSettings? settings = null, Theme? theme = null) => new(
+    public static GameSceneContent Create(GamePlatform platform, BuildSettings? settings = null, Theme? theme = null) => new(
         settings ?? BuildSettings.Defaults,
         theme ?? Theme,
         Catalogue,
         Catalogue.All.ToDictionary(entry => entry.Id, Art),
         Sounds,
-        NewPlatform());
-
-    /// <summary>Platform services that record what they are asked and reach nothing outside.</summary>
-    public static GamePlatform NewPlatform() =>
-        new(new RecordingMusicDownloader(MusicAddress.ForHost("music.test")), new RecordingOpener(), new MemoryClipboard());
+        platform);
 
     /// <summary>The fixture's theme without one of its assets.</summary>
     public static Theme ThemeWithout(string asset) => MakeTheme(AssetNames.Where(name => name != asset));

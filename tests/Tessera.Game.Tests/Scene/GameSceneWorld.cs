@@ -1,5 +1,6 @@
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Scene;
+using Tessera.Game.Core;
 using Tessera.Game.Scene;
 
 namespace Tessera.Game.Tests.Scene;
@@ -7,10 +8,10 @@ namespace Tessera.Game.Tests.Scene;
 /// <summary>A fresh headless world, its data in a temp folder, with the game's scene built from <see cref="FixtureContent"/>.</summary>
 internal sealed class GameSceneWorld : IDisposable
 {
-    public GameSceneWorld(GameSceneContent? content = null)
+    public GameSceneWorld(BuildSettings? settings = null)
     {
         Game = new GameWorld(loadScene: false);
-        Content = content ?? FixtureContent.Create();
+        Content = FixtureContent.Create(Game.Platform.Services, settings);
         World.LoadScene(GameScene.Builder(Content));
     }
 

@@ -4,12 +4,13 @@ using Tessera.Engine.Graphics;
 using Tessera.Engine.Input;
 using Tessera.Engine.Physics;
 using Tessera.Engine.Routines;
+using Tessera.Engine.Scene;
 using Tessera.Engine.Services;
 using Tessera.Engine.Storage;
 using Tessera.Engine.Tweens;
 using Tessera.Engine.UI;
 
-namespace Tessera.Engine.Scene;
+namespace Tessera.Engine.Hosting;
 
 /// <summary>The services a world is made with; the host picks them (real ones in the game, fakes in tests).</summary>
 public sealed record WorldServices

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tessera.Engine.Scene;
-using Tessera.Engine.UI;
 
-namespace Tessera.Engine.Graphics;
+namespace Tessera.Engine.UI;
 
 /// <summary>One laid-out line: its text, the top-left of its line box and its width, in the rectangle's space (y up).</summary>
 public readonly record struct TextLine(string Text, Vector2 TopLeft, float Width);

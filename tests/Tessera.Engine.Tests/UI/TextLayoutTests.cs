@@ -1,9 +1,8 @@
 using System.Numerics;
-using Tessera.Engine.Graphics;
 using Tessera.Engine.Scene;
 using Tessera.Engine.UI;
 
-namespace Tessera.Engine.Tests.Graphics;
+namespace Tessera.Engine.Tests.UI;
 
 public class TextLayoutTests
 {

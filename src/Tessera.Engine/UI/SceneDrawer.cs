@@ -1,7 +1,8 @@
+using Tessera.Engine.Graphics;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Scene;
-using Tessera.Engine.UI;
 
-namespace Tessera.Engine.Graphics;
+namespace Tessera.Engine.UI;
 
 /// <summary>
 /// Turns the scene's canvases into a draw list: active root canvases by sort order (then root order), each tree in

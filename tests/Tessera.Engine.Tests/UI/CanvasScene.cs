@@ -4,7 +4,7 @@ using Tessera.Engine.Hosting;
 using Tessera.Engine.Scene;
 using Tessera.Engine.UI;
 
-namespace Tessera.Engine.Tests.Graphics;
+namespace Tessera.Engine.Tests.UI;
 
 /// <summary>
 /// A square 1000×1000 screen with unscaled canvases: one canvas unit is one pixel is 0.01 world units,

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tessera.Engine.Graphics;
 using Tessera.Engine.Scene;
 
-namespace Tessera.Engine.Tests.Graphics;
+namespace Tessera.Engine.Tests.UI;
 
 /// <summary>Equality to four decimals for the geometry the drawer computes in floats.</summary>
 internal static class Approx

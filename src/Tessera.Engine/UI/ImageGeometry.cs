@@ -1,8 +1,8 @@
 using System.Numerics;
+using Tessera.Engine.Graphics;
 using Tessera.Engine.Scene;
-using Tessera.Engine.UI;
 
-namespace Tessera.Engine.Graphics;
+namespace Tessera.Engine.UI;
 
 /// <summary>A piece of an image: a rectangle in the image's local space (y up) and the texture part it shows.</summary>
 public readonly record struct ImageQuad(Rect Rect, UvRect Uv);

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Tessera.Engine.Graphics;
 using Tessera.Engine.Scene;
-using Tessera.Engine.UI;
 
-namespace Tessera.Engine.Graphics;
+namespace Tessera.Engine.UI;
 
 /// <summary>The text lines one label draws, in world units.</summary>
 internal static class LabelCommands

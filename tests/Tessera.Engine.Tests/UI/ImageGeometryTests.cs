@@ -2,7 +2,7 @@ using Tessera.Engine.Graphics;
 using Tessera.Engine.Scene;
 using Tessera.Engine.UI;
 
-namespace Tessera.Engine.Tests.Graphics;
+namespace Tessera.Engine.Tests.UI;
 
 public class ImageGeometryTests
 {

@@ -3,9 +3,9 @@ using Tessera.Engine.Graphics;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Scene;
 using Tessera.Engine.UI;
-using static Tessera.Engine.Tests.Graphics.CanvasScene;
+using static Tessera.Engine.Tests.UI.CanvasScene;
 
-namespace Tessera.Engine.Tests.Graphics;
+namespace Tessera.Engine.Tests.UI;
 
 public class SceneDrawerTests
 {
