@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tessera.Platform.CloudDocuments;
+using Tessera.Testing.ProfileService;
 using Xunit.Abstractions;
 
 namespace Tessera.ProfileService.Tests;

@@ -1,18 +1,9 @@
 using System.Net;
 using Npgsql;
 using Tessera.Platform.CloudDocuments;
+using Tessera.Testing.ProfileService;
 
 namespace Tessera.ProfileService.Tests;
-
-/// <summary>One service over a fresh database for all the tests of a class.</summary>
-public sealed class ServiceFixture : IAsyncLifetime
-{
-    public LoopbackProfileService Service { get; private set; } = null!;
-
-    public async Task InitializeAsync() => Service = await LoopbackProfileService.StartAsync();
-
-    public async Task DisposeAsync() => await Service.DisposeAsync();
-}
 
 /// <summary>The profile service: what it keeps, and every token and body it refuses.</summary>
 public sealed class ProfileServiceTests(ServiceFixture fixture) : IClassFixture<ServiceFixture>

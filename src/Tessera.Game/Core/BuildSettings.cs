@@ -28,6 +28,12 @@ public sealed record BuildSettings
     /// <summary>The client id the Google sign-in asks for its ID token with.</summary>
     public string SignInClientId { get; init; } = "tessera-desktop.apps.example";
 
+    /// <summary>
+    /// The profile service that keeps the signed-in player's cloud profile (an https address, http only on loopback);
+    /// empty keeps the profile in the embedded document file in the data folder.
+    /// </summary>
+    public string ProfileServiceAddress { get; init; } = "";
+
     /// <summary>Where feedback mails go.</summary>
     public string SupportMail { get; init; } = "support@tessera.example";
 

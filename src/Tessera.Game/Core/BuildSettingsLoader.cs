@@ -41,6 +41,8 @@ public static class BuildSettingsLoader
             v => float.IsFinite(v) && v >= 0 ? null : "must be 0 or more seconds"),
         Text("adverts.title", s => s.Adverts.Title, (s, v) => s with { Adverts = s.Adverts with { Title = v } }, Plain),
         Text("signInClientId", s => s.SignInClientId, (s, v) => s with { SignInClientId = v }, Plain),
+        Text("profileServiceAddress", s => s.ProfileServiceAddress, (s, v) => s with { ProfileServiceAddress = v },
+            ServiceAddressProblem),
         Text("supportMail", s => s.SupportMail, (s, v) => s with { SupportMail = v }, MailProblem),
         Text("shareLink", s => s.ShareLink, (s, v) => s with { ShareLink = v }, LinkProblem),
     ];
@@ -137,6 +139,15 @@ public static class BuildSettingsLoader
         Plain(value) ?? (Uri.TryCreate(value, UriKind.Absolute, out var link) && link.Scheme is "https" or "http" && link.Host != ""
             ? null
             : "is not an http or https address");
+
+    /// <summary>The player's ID token travels to this address, so it must be encrypted unless it stays on this machine.</summary>
+    private static string? ServiceAddressProblem(string value) =>
+        value.Length == 0 ? null
+        : Uri.TryCreate(value, UriKind.Absolute, out var address) && address.Host != "" && address.Query == "" &&
+          address.Fragment == "" && address.UserInfo == "" &&
+          (address.Scheme == "https" || (address.Scheme == "http" && address.IsLoopback))
+            ? null
+            : "is neither empty nor an https address (http only on loopback) without query or user";
 
     private static Setting Text(string name, Func<BuildSettings, string> read, Func<BuildSettings, string, BuildSettings> write, Func<string, string?> check) =>
         new(name, "a text", s => read(s), write, s => check(read(s)));

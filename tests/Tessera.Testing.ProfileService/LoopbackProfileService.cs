@@ -5,9 +5,10 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
 using Tessera.Platform.CloudDocuments;
 using Tessera.Platform.SignIn;
+using Tessera.ProfileService;
 using Tessera.Testing.OpenId;
 
-namespace Tessera.ProfileService.Tests;
+namespace Tessera.Testing.ProfileService;
 
 /// <summary>
 /// The profile service on a loopback port over a database of its own, trusting an OpenID provider of the tests'

@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using Npgsql;
 
-namespace Tessera.ProfileService.Tests;
+namespace Tessera.Testing.ProfileService;
 
 /// <summary>
 /// A throw-away PostgreSQL cluster in a temporary folder, listening on 127.0.0.1 only, on a free port, with trust

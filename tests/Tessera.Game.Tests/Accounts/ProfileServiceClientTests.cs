@@ -1,14 +1,14 @@
 using Tessera.Game.Accounts;
 using Tessera.Game.Core;
-using Tessera.Game.Tests;
 using Tessera.Platform.CloudDocuments;
 using Tessera.Platform.SignIn;
+using Tessera.Testing.ProfileService;
 
-namespace Tessera.ProfileService.Tests;
+namespace Tessera.Game.Tests.Accounts;
 
-/// <summary>Games with data folders of their own keeping the signed-in player's profile in the profile service.</summary>
+/// <summary>Games with data folders of their own keeping the signed-in player's profile in the real profile service.</summary>
 [Collection(GameStatics.Name)]
-public sealed class GameClientTests(ServiceFixture fixture) : IClassFixture<ServiceFixture>
+public sealed class ProfileServiceClientTests(ServiceFixture fixture) : IClassFixture<ServiceFixture>
 {
     private readonly LoopbackProfileService _service = fixture.Service;
     private readonly string _player = "player-" + Guid.NewGuid().ToString("N");
@@ -28,15 +28,9 @@ public sealed class GameClientTests(ServiceFixture fixture) : IClassFixture<Serv
     }
 
     /// <summary>A game whose cloud profile is the player's document in the service, signed in as the player.</summary>
-    internal static GameWorld SignedInGame(HttpDocumentDatabase backend, string player, string typeLogin = "GOOGLE",
-        IPlayerAuthentication? authentication = null)
+    internal static GameWorld SignedInGame(HttpDocumentDatabase backend, string player, string typeLogin = "GOOGLE")
     {
-        var game = new GameWorld(cloud =>
-        {
-            cloud.databaseSource = _ => backend;
-            if (authentication is not null)
-                cloud.authentication = authentication;
-        });
+        var game = new GameWorld(cloudDocuments: backend);
         game.SignIn(player, "Ada", typeLogin);
         return game;
     }
@@ -79,7 +73,8 @@ public sealed class GameClientTests(ServiceFixture fixture) : IClassFixture<Serv
     public async Task Deleting_an_account_whose_account_service_never_answers_still_deactivates_and_later_pushes_flow()
     {
         using var backend = _service.Backend(_player);
-        using var game = SignedInGame(backend, _player, "APPLE", new NeverAnswers());
+        using var game = SignedInGame(backend, _player, "APPLE");
+        FirebaseDatabase.Instance.authentication = new NeverAnswers();
         game.Store.SetInt(StoreKeys.Coin, 40);
         FirebaseDatabase.Instance.WriteData();
 

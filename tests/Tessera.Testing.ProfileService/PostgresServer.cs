@@ -1,6 +1,6 @@
 using Npgsql;
 
-namespace Tessera.ProfileService.Tests;
+namespace Tessera.Testing.ProfileService;
 
 /// <summary>
 /// The PostgreSQL server the tests share: the one CI started, named by a connection string in

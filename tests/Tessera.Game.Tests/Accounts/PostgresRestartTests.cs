@@ -1,9 +1,9 @@
 using System.Net;
 using Tessera.Game.Accounts;
 using Tessera.Game.Core;
-using Tessera.Game.Tests;
+using Tessera.Testing.ProfileService;
 
-namespace Tessera.ProfileService.Tests;
+namespace Tessera.Game.Tests.Accounts;
 
 /// <summary>A PostgreSQL of the test's own, stopped and started under a running service and a playing game.</summary>
 [Collection(GameStatics.Name)]
@@ -28,11 +28,11 @@ public sealed class PostgresRestartTests
 
         cluster.StartServer();
         using var backend = service.Backend(Player);
-        using var game = GameClientTests.SignedInGame(backend, Player);
+        using var game = ProfileServiceClientTests.SignedInGame(backend, Player);
         game.Store.SetInt(StoreKeys.Coin, 40);
         FirebaseDatabase.Instance.WriteData();
         game.SettleCloud();
-        Assert.Equal("Active=True, Username=Ada, Hints=0, Coins=40, Items=[7]", await GameClientTests.Profile(backend, Player));
+        Assert.Equal("Active=True, Username=Ada, Hints=0, Coins=40, Items=[7]", await ProfileServiceClientTests.Profile(backend, Player));
 
         // A restart while the service is idle leaves its pooled connections dead; the next request still succeeds.
         await Task.WhenAll(Enumerable.Range(0, 20).Select(_ => Read(service)));
@@ -54,6 +54,6 @@ public sealed class PostgresRestartTests
         game.Player.Coin = 95;
         game.SettleCloud();
 
-        Assert.Equal("Active=True, Username=Ada, Hints=5, Coins=95, Items=[7]", await GameClientTests.Profile(backend, Player));
+        Assert.Equal("Active=True, Username=Ada, Hints=5, Coins=95, Items=[7]", await ProfileServiceClientTests.Profile(backend, Player));
     }
 }
