@@ -18,6 +18,7 @@ internal static class DesktopPlatform
     public static GamePlatform Create(BuildSettings settings, string dataFolder, IMusicDownloader music, IClipboard clipboard, Log log)
     {
         var links = new SystemLinkOpener(log);
+        var signIn = new DesktopOpenIdSignIn(new OpenIdSettings(settings.SignInAuthority, settings.SignInClientId), dataFolder, links, log);
         return new GamePlatform
         {
             Music = music,
@@ -25,10 +26,19 @@ internal static class DesktopPlatform
             Clipboard = clipboard,
             Vibrator = new DesktopVibratorBridge(),
             Haptics = new DesktopHapticFeedback(),
-            CloudDocuments = SqliteDocumentDatabase.InFolder(dataFolder),
+            CloudDocuments = CloudDocuments(settings, dataFolder, signIn),
             Authentication = new DesktopPlayerAuthentication(),
+            GameServices = signIn,
+            SignInPlugin = signIn,
+            AppleSignIn = new DesktopAppleSignInPlatform(),
             Adverts = (world, pictures) => new HouseAdvertNetwork(world, settings.Adverts, pictures),
             ShareSheet = world => new DesktopShareSheet(world, links, clipboard),
         };
     }
+
+    /// <summary>The profile service when the build names one, reached with the sign-in's ID token; else the embedded file.</summary>
+    private static IDocumentDatabase CloudDocuments(BuildSettings settings, string dataFolder, IIdTokenSource tokens) =>
+        settings.ProfileServiceAddress.Length == 0
+            ? SqliteDocumentDatabase.InFolder(dataFolder)
+            : new HttpDocumentDatabase(new Uri(settings.ProfileServiceAddress), tokens);
 }

@@ -1,5 +1,6 @@
 using Tessera.Engine.Services;
 using Tessera.Game.Scene;
+using Tessera.Game.Tests.Accounts;
 using Tessera.Game.Tests.Core;
 using Tessera.Platform.Adverts;
 using Tessera.Platform.CloudDocuments;
@@ -30,6 +31,9 @@ internal sealed class TestPlatform
             Haptics = Haptics,
             CloudDocuments = cloudDocuments ?? SqliteDocumentDatabase.InFolder(dataFolder),
             Authentication = new DesktopPlayerAuthentication(),
+            GameServices = GameServices,
+            SignInPlugin = SignInPlugin,
+            AppleSignIn = new FakeAppleSignIn { Supported = false },
             Adverts = (world, pictures) => LastAdverts = new HouseAdvertNetwork(world, advertSettings, pictures),
             ShareSheet = world => new DesktopShareSheet(world, Opener, Clipboard),
         };
@@ -40,6 +44,8 @@ internal sealed class TestPlatform
     public RecordingLinkOpener Opener { get; } = new();
     public MemoryClipboard Clipboard { get; } = new();
     public RecordingHaptics Haptics { get; } = new();
+    public IdleGameServices GameServices { get; } = new();
+    public RecordingSignInPlugin SignInPlugin { get; } = new();
 
     /// <summary>The advert network the scene asked for last.</summary>
     public HouseAdvertNetwork? LastAdverts { get; private set; }

@@ -42,4 +42,14 @@ internal static class WindowPointer
         }
         host.RunFrame(frameDelta);
     }
+
+    /// <summary>A press and a release on an object's pivot, one frame each.</summary>
+    public static void Click(RaylibHost host, Tessera.Engine.Scene.SceneObject target, float frameDelta)
+    {
+        MoveTo(host, host.World.Camera.WorldToScreen(target.Transform.Position));
+        SetButton(down: true);
+        host.RunFrame(frameDelta);
+        SetButton(down: false);
+        host.RunFrame(frameDelta);
+    }
 }

@@ -29,6 +29,12 @@ public sealed record BuildSettings
     public string SignInClientId { get; init; } = "tessera-desktop.apps.example";
 
     /// <summary>
+    /// The OpenID provider the desktop sign-in signs players in at: its issuer address, where discovery is read. The
+    /// built-in one is a placeholder; a real build names its provider.
+    /// </summary>
+    public string SignInAuthority { get; init; } = "https://accounts.example";
+
+    /// <summary>
     /// The profile service that keeps the signed-in player's cloud profile (an https address, http only on loopback);
     /// empty keeps the profile in the embedded document file in the data folder.
     /// </summary>

@@ -41,6 +41,7 @@ public static class BuildSettingsLoader
             v => float.IsFinite(v) && v >= 0 ? null : "must be 0 or more seconds"),
         Text("adverts.title", s => s.Adverts.Title, (s, v) => s with { Adverts = s.Adverts with { Title = v } }, Plain),
         Text("signInClientId", s => s.SignInClientId, (s, v) => s with { SignInClientId = v }, Plain),
+        Text("signInAuthority", s => s.SignInAuthority, (s, v) => s with { SignInAuthority = v }, AuthorityProblem),
         Text("profileServiceAddress", s => s.ProfileServiceAddress, (s, v) => s with { ProfileServiceAddress = v },
             ServiceAddressProblem),
         Text("supportMail", s => s.SupportMail, (s, v) => s with { SupportMail = v }, MailProblem),
@@ -140,14 +141,15 @@ public static class BuildSettingsLoader
             ? null
             : "is not an http or https address");
 
-    /// <summary>The player's ID token travels to this address, so it must be encrypted unless it stays on this machine.</summary>
-    private static string? ServiceAddressProblem(string value) =>
-        value.Length == 0 ? null
-        : Uri.TryCreate(value, UriKind.Absolute, out var address) && address.Host != "" && address.Query == "" &&
-          address.Fragment == "" && address.UserInfo == "" &&
-          (address.Scheme == "https" || (address.Scheme == "http" && address.IsLoopback))
+    // Tokens travel to the provider, so only over TLS, or over plain HTTP on this machine's loopback.
+    private static string? AuthorityProblem(string value) =>
+        Plain(value) ?? (Uri.TryCreate(value, UriKind.Absolute, out var authority) && authority.Host != ""
+            && (authority.Scheme == Uri.UriSchemeHttps || authority.Scheme == Uri.UriSchemeHttp && authority.IsLoopback)
             ? null
-            : "is neither empty nor an https address (http only on loopback) without query or user";
+            : "is not an https address (http only on loopback)");
+
+    // The player's ID token travels to the profile service in the same way; empty keeps the profile on this machine.
+    private static string? ServiceAddressProblem(string value) => value.Length == 0 ? null : AuthorityProblem(value);
 
     private static Setting Text(string name, Func<BuildSettings, string> read, Func<BuildSettings, string, BuildSettings> write, Func<string, string?> check) =>
         new(name, "a text", s => read(s), write, s => check(read(s)));

@@ -21,8 +21,10 @@ public static class GameScene
 
         var mainCanvas = MainCanvasLayout.Build(world);
         var canvasMain = MainCanvasLayout.MainScreens(mainCanvas, theme, productName);
+        var accountArea = MainCanvasLayout.AccountArea(canvasMain, theme);
         var canvasPlay = PlayHolderLayout.Build(mainCanvas, content.Platform.Haptics);
         var panels = PanelPlaceholders.Build(mainCanvas);
+        var accounts = AccountScene.Build(mainCanvas, accountArea, theme);
         UILoadingLayout.Build(mainCanvas, theme, productName, canvasMain);
 
         CanvasNotificationLayout.Build(world, theme);
@@ -33,6 +35,7 @@ public static class GameScene
         player.template_Hand = HintHandTemplate.Create(theme.Asset("hand"));
         SceneManagers.Shell(world, panels, content.Settings.TargetFrameRate);
         SceneManagers.Cloud(world, content.Platform);
+        SceneManagers.SignIn(world, content, accounts);
         SceneManagers.Adverts(world, content, player);
         SceneManagers.Sound(world, content);
         SceneManagers.Play(world, content);

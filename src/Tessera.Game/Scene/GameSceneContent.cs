@@ -31,6 +31,14 @@ public sealed record GamePlatform
     public required IDocumentDatabase CloudDocuments { get; init; }
     public required IPlayerAuthentication Authentication { get; init; }
 
+    /// <summary>The game-services sign-in, which also authenticates the player to services.</summary>
+    public required IGameServicesSignIn GameServices { get; init; }
+
+    /// <summary>The sign-in plugin the player is signed out with.</summary>
+    public required ISignInPlugin SignInPlugin { get; init; }
+
+    public required IAppleSignInPlatform AppleSignIn { get; init; }
+
     /// <summary>The rewarded-advert network of a world, filled from the given pictures where it shows house adverts.</summary>
     public required Func<World, IReadOnlyList<Sprite>, IAdvertNetwork> Adverts { get; init; }
 

@@ -2,6 +2,7 @@ using Tessera.Content.Theming;
 using Tessera.Engine.Graphics;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Scene;
+using Tessera.Game.Accounts;
 using Tessera.Game.Core;
 using static Tessera.Game.Widgets;
 
@@ -25,5 +26,13 @@ internal static class MainCanvasLayout
         AddLabel(Child(main, "Title", new(0, 480), new(1000, 160)), productName, theme.TypeSize("title"), theme.Colour("primaryDark"));
         main.SetActive(false);
         return main;
+    }
+
+    /// <summary>Where the account controls stand on the main screens, below the title and clear of the toasts.</summary>
+    public static SceneObject AccountArea(SceneObject canvasMain, Theme theme)
+    {
+        var area = Child(canvasMain, "AccountArea", new(0, 140), new(940, AccountControlsLayout.Height + 80));
+        AddImage(area, theme.Asset("panel"));
+        return Child(area, "Controls", new(0, -40), new(860, AccountControlsLayout.Height), new(0.5f, 1f));
     }
 }

@@ -49,6 +49,29 @@ internal static class SceneManagers
     public static FirebaseDatabase Cloud(World world, GamePlatform platform) =>
         Single(world, new FirebaseDatabase(platform.CloudDocuments, platform.Authentication));
 
+    /// <summary>The sign-in component, bound to the account controls and handed to their dialogs.</summary>
+    public static SigninSampleScript SignIn(World world, GameSceneContent content, AccountScene accounts)
+    {
+        var platform = content.Platform;
+        var controls = accounts.Controls;
+        var signIn = Single(world, new SigninSampleScript
+        {
+            statusText = controls.StatusText,
+            m_ConnectGoogle = controls.ConnectGoogle,
+            m_SignoutGoogle = controls.SignoutGoogle,
+            m_ButtonLoginGoogle = controls.LoginGoogle,
+            m_ButtonLoginApple = controls.LoginApple,
+            webClientId = content.Settings.SignInClientId,
+            gameServices = platform.GameServices,
+            signInPlugin = platform.SignInPlugin,
+            applePlatform = platform.AppleSignIn,
+            authentication = platform.Authentication,
+        });
+        accounts.Dialogs.Signout.signinSample = signIn;
+        accounts.Dialogs.Delete.signinSample = signIn;
+        return signIn;
+    }
+
     /// <summary>House adverts show the catalogue's pictures.</summary>
     public static MobileRewardVideoAd Adverts(World world, GameSceneContent content, UserBehaviour player)
     {

@@ -218,6 +218,8 @@ public sealed class FirebaseDatabaseTests : IDisposable
 
     private sealed class SucceedingAuthentication : IPlayerAuthentication
     {
+        public Task SignInWithAppleAsync(string identityToken) => Task.CompletedTask;
+
         public Task DeleteAccountAsync() => Task.Run(() => { });
     }
 

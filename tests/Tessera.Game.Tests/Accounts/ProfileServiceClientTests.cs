@@ -2,6 +2,7 @@ using Tessera.Game.Accounts;
 using Tessera.Game.Core;
 using Tessera.Platform.CloudDocuments;
 using Tessera.Platform.SignIn;
+using Tessera.Testing.OpenId;
 using Tessera.Testing.ProfileService;
 
 namespace Tessera.Game.Tests.Accounts;
@@ -36,36 +37,41 @@ public sealed class ProfileServiceClientTests(ServiceFixture fixture) : IClassFi
     }
 
     [Fact]
-    public async Task A_profile_written_by_one_game_is_restored_by_a_second_with_a_fresh_data_folder()
+    public async Task A_profile_written_by_one_game_is_restored_by_a_second_with_a_fresh_data_folder_after_its_button_sign_in()
     {
-        using var backend = _service.Backend(_player);
-        using (var first = SignedInGame(backend, _player))
+        _service.Provider.Player = new TestPlayer(_player, "Ada Player");
+        IDocumentDatabase Cloud(IIdTokenSource tokens) => new HttpDocumentDatabase(_service.Address, tokens);
+        await using (var first = await SignInWorld.CreateAsync(provider: _service.Provider))
         {
             first.Store.SetInt(StoreKeys.Coin, 40);
-            first.Player.Owned(3);
-            // A button sign-in reads the document; a missing one is written from the local profile.
-            FirebaseDatabase.Instance.ReadData(null);
-            first.SettleCloud();
-            first.Player.Coin = 120;
-            first.Player.Hint = 3;
-            first.SettleCloud();
+            first.Store.SetInt(StoreKeys.Owned(15), 1);
+            first.Start(Cloud);
+            // The button sign-in reads the document; the missing one is written from the local profile.
+            first.Click(first.Script.m_ButtonLoginGoogle);
+            await first.Settle();
+            UserBehaviour.Instance.Coin = 120;
+            UserBehaviour.Instance.Hint = 3;
+            await first.Settle();
         }
-        Assert.Equal("Active=True, Username=Ada, Hints=3, Coins=120, Items=[3 7]", await Profile(backend, _player));
+        using var backend = _service.Backend(_player);
+        Assert.Equal("Active=True, Username=Ada Player, Hints=3, Coins=120, Items=[9 15]", await Profile(backend, _player));
 
-        using var second = SignedInGame(backend, _player);
-        var callbacks = 0;
-        FirebaseDatabase.Instance.ReadData(_ => callbacks++);
-        second.SettleCloud();
+        await using var second = await SignInWorld.CreateAsync(provider: _service.Provider);
+        second.Start(Cloud);
+        second.Click(second.Script.m_ButtonLoginGoogle);
+        await second.Settle();
+        second.Host.Step(3);
 
-        Assert.Equal(1, callbacks);
         Assert.Equal(2, second.Builds);
-        Assert.Equal((120, 3), (second.Player.Coin, second.Player.Hint));
-        Assert.Equal([3, 7], second.Player.GetAllOwned());
-        Assert.Equal("Ada", second.Store.GetString(StoreKeys.DisplayName));
+        Assert.Equal((120, 3), (UserBehaviour.Instance.Coin, UserBehaviour.Instance.Hint));
+        Assert.Equal([9, 15], UserBehaviour.Instance.GetAllOwned());
+        Assert.Equal("Ada Player", second.Store.GetString(StoreKeys.DisplayName));
     }
 
     private sealed class NeverAnswers : IPlayerAuthentication
     {
+        public Task SignInWithAppleAsync(string identityToken) => Task.CompletedTask;
+
         public Task DeleteAccountAsync() => new TaskCompletionSource().Task;
     }
 

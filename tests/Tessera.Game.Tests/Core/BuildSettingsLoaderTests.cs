@@ -55,6 +55,7 @@ public sealed class BuildSettingsLoaderTests : IDisposable
         { "TESSERA_MUSIC_HOST", "music.test", s => s.MusicHost },
         { "TESSERA_ADVERT_UNIT_ID", "unit-7", s => s.AdvertUnitId },
         { "TESSERA_SIGN_IN_CLIENT_ID", "client-9", s => s.SignInClientId },
+        { "TESSERA_SIGN_IN_AUTHORITY", "https://login.test", s => s.SignInAuthority },
         { "TESSERA_SUPPORT_MAIL", "help@test", s => s.SupportMail },
         { "TESSERA_SHARE_LINK", "https://share.test/x", s => s.ShareLink },
         { "TESSERA_PROFILE_SERVICE_ADDRESS", "https://profiles.test/", s => s.ProfileServiceAddress },
@@ -105,6 +106,8 @@ public sealed class BuildSettingsLoaderTests : IDisposable
     [InlineData("""{ "supportMail": " " }""", "supportMail")]
     [InlineData("""{ "adverts": { "countdownSeconds": -1 } }""", "countdownSeconds")]
     [InlineData("""{ "adverts": { "fils": false } }""", "malformed")]
+    [InlineData("""{ "signInAuthority": "http://accounts.test" }""", "signInAuthority")]
+    [InlineData("""{ "signInAuthority": "accounts.test" }""", "signInAuthority")]
     public void A_broken_file_stops_the_start_with_an_error_naming_it(string json, string mentioned)
     {
         var path = FileWith(json);
@@ -168,7 +171,6 @@ public sealed class BuildSettingsLoaderTests : IDisposable
             ("shareLink", "ftp://tessera.example/get"),
             ("profileServiceAddress", "http://profiles.example"),
             ("profileServiceAddress", "profiles.example"),
-            ("profileServiceAddress", "https://player:secret@profiles.example"),
         ];
         var data = new TheoryData<string, string, bool>();
         foreach (var (setting, value) in values)
