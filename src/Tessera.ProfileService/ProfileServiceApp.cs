@@ -32,7 +32,9 @@ public static class ProfileServiceApp
             // client gets that answer, and cuts the connection of anything larger.
             kestrel.Limits.MaxRequestBodySize = 16 * DocumentBody.MaxBytes;
         });
-        builder.Services.AddSingleton(NpgsqlDataSource.Create(settings.ConnectionString));
+        var database = new NpgsqlDataSourceBuilder(settings.ConnectionString);
+        database.ConnectionStringBuilder.MaxPoolSize = settings.MaxConnections;
+        builder.Services.AddSingleton(database.Build());
         builder.Services.AddSingleton<ProfileStore>();
         builder.Services.AddProblemDetails();
         builder.Services

@@ -2,7 +2,8 @@ namespace Tessera.ProfileService;
 
 /// <summary>
 /// The service's settings, section "ProfileService" of appsettings.json; each can be overridden by an environment
-/// variable (ProfileService__ConnectionString, ProfileService__Authority, ProfileService__Audience).
+/// variable (ProfileService__ConnectionString, ProfileService__Authority, ProfileService__Audience,
+/// ProfileService__MaxConnections).
 /// </summary>
 public sealed class ProfileServiceSettings
 {
@@ -17,6 +18,12 @@ public sealed class ProfileServiceSettings
     /// <summary>The audience the ID tokens must be issued to: the game's sign-in client id.</summary>
     public string Audience { get; set; } = "";
 
+    /// <summary>
+    /// The most connections this instance opens to PostgreSQL; all instances together must stay below the server's
+    /// max_connections, or requests are refused with 503 when they would exceed it.
+    /// </summary>
+    public int MaxConnections { get; set; } = 32;
+
     /// <summary>Whether the provider is on this machine, the only case where its metadata may come over plain HTTP.</summary>
     public bool AuthorityIsLoopback => Uri.TryCreate(Authority, UriKind.Absolute, out var uri) && uri.IsLoopback;
 
@@ -30,6 +37,8 @@ public sealed class ProfileServiceSettings
             throw Invalid(nameof(Authority), $"is '{Authority}'; it must be an https address (http only on loopback)");
         if (string.IsNullOrWhiteSpace(Audience))
             throw Invalid(nameof(Audience), "is empty");
+        if (MaxConnections < 1)
+            throw Invalid(nameof(MaxConnections), $"is {MaxConnections}; it must be 1 or more");
     }
 
     private static InvalidOperationException Invalid(string setting, string problem) =>
