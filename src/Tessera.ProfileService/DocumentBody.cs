@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 
 namespace Tessera.ProfileService;
@@ -49,7 +48,7 @@ internal static class DocumentBody
                 problem = wrong;
                 return false;
             }
-            fields = Encoding.UTF8.GetString(body.Span);
+            fields = root.GetRawText();
             problem = "";
             return true;
         }

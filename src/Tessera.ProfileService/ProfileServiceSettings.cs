@@ -1,3 +1,5 @@
+using Npgsql;
+
 namespace Tessera.ProfileService;
 
 /// <summary>
@@ -32,6 +34,15 @@ public sealed class ProfileServiceSettings
     {
         if (string.IsNullOrWhiteSpace(ConnectionString))
             throw Invalid(nameof(ConnectionString), "is empty");
+        try
+        {
+            _ = new NpgsqlConnectionStringBuilder(ConnectionString);
+        }
+        catch (ArgumentException e)
+        {
+            // The message names the key at fault, never the password.
+            throw Invalid(nameof(ConnectionString), $"is not a connection string: {e.Message}");
+        }
         if (!Uri.TryCreate(Authority, UriKind.Absolute, out var authority) ||
             (authority.Scheme != Uri.UriSchemeHttps && !(authority.Scheme == Uri.UriSchemeHttp && authority.IsLoopback)))
             throw Invalid(nameof(Authority), $"is '{Authority}'; it must be an https address (http only on loopback)");

@@ -139,3 +139,30 @@ public sealed class ProfileServiceTests(ServiceFixture fixture) : IClassFixture<
         Assert.Equal(Stored, await Row(Ada));
     }
 }
+
+public sealed class ProfileServiceSettingsTests
+{
+    [Theory]
+    [InlineData("ConnectionString", "")]
+    [InlineData("ConnectionString", "Host=db;Password=hunter2;Colour=blue")]
+    [InlineData("ConnectionString", "Host=db;Password=hunter2;Port=many")]
+    [InlineData("Authority", "")]
+    [InlineData("Authority", "http://accounts.example")]
+    [InlineData("Audience", " ")]
+    [InlineData("MaxConnections", "0")]
+    public void A_bad_setting_stops_the_start_with_a_message_naming_it_and_no_password(string setting, string value)
+    {
+        var settings = new Dictionary<string, string?>
+        {
+            ["ProfileService:ConnectionString"] = "Host=127.0.0.1;Database=tessera;Username=tessera",
+            ["ProfileService:Authority"] = "http://127.0.0.1:1",
+            ["ProfileService:Audience"] = "tessera-desktop.apps.example",
+            [$"ProfileService:{setting}"] = value,
+        };
+
+        var error = Assert.Throws<InvalidOperationException>(() => ProfileServiceApp.Build([], settings));
+
+        Assert.Contains($"ProfileService:{setting}", error.Message);
+        Assert.DoesNotContain("hunter2", error.Message);
+    }
+}

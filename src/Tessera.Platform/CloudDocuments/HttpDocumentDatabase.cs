@@ -98,7 +98,7 @@ public sealed class HttpDocumentDatabase : IDocumentDatabase, IDisposable
                     if (body is not null)
                         request.Content = new StringContent(body, Encoding.UTF8, JsonMedia);
                     using var answer = await _http.SendAsync(request, HttpCompletionOption.ResponseContentRead, timeout.Token);
-                    if (last || !IsPassing(answer.StatusCode))
+                    if (last || !IsTransient(answer.StatusCode))
                         return await read(answer, timeout.Token);
                 }
                 catch (OperationCanceledException) when (timeout.IsCancellationRequested)
@@ -115,7 +115,7 @@ public sealed class HttpDocumentDatabase : IDocumentDatabase, IDisposable
     }
 
     /// <summary>Answers that say the service or its store is busy or briefly down, worth another attempt.</summary>
-    private static bool IsPassing(HttpStatusCode status) => status is HttpStatusCode.RequestTimeout
+    private static bool IsTransient(HttpStatusCode status) => status is HttpStatusCode.RequestTimeout
         or HttpStatusCode.TooManyRequests or HttpStatusCode.InternalServerError or HttpStatusCode.BadGateway
         or HttpStatusCode.ServiceUnavailable or HttpStatusCode.GatewayTimeout;
 
