@@ -14,6 +14,9 @@ public sealed class PostgresCluster : IDisposable
 {
     public const string Role = "tessera";
 
+    private const string FolderPrefix = "tessera-postgres-";
+    private static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(1);
+
     private readonly string _binaries;
     private readonly string _folder;
     private readonly string _data;
@@ -38,7 +41,8 @@ public sealed class PostgresCluster : IDisposable
         var binaries = FindBinaries() ?? throw new InvalidOperationException(
             "No PostgreSQL server under /usr/lib/postgresql/*/bin: install Debian's postgresql " +
             $"(apt-get install postgresql) or name a running server in {PostgresServer.Variable}.");
-        var folder = Directory.CreateTempSubdirectory("tessera-postgres-").FullName;
+        RemoveLeftovers();
+        var folder = Directory.CreateTempSubdirectory(FolderPrefix).FullName;
         var cluster = new PostgresCluster(binaries, folder, FreePort());
         try
         {
@@ -69,6 +73,29 @@ public sealed class PostgresCluster : IDisposable
         finally
         {
             Directory.Delete(_folder, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// Removes the folders of earlier clusters whose server is gone (a test host ended before it could). A folder
+    /// younger than a minute may belong to a cluster another run is creating, and one with a server's pid file to a
+    /// running cluster; both stay.
+    /// </summary>
+    private static void RemoveLeftovers()
+    {
+        foreach (var folder in Directory.EnumerateDirectories(Path.GetTempPath(), FolderPrefix + "*"))
+        {
+            if (File.Exists(Path.Combine(folder, "data", "postmaster.pid")) ||
+                DateTime.UtcNow - Directory.GetLastWriteTimeUtc(folder) < LeftoverAge)
+                continue;
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Another user's, or being removed by another run.
+            }
         }
     }
 

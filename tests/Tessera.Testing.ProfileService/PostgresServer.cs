@@ -40,6 +40,7 @@ public sealed class PostgresServer
         if (Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } given)
             return new PostgresServer(given);
         var own = PostgresCluster.Start();
+        // The test host may be ended before this runs to its end; the next start removes what is left.
         AppDomain.CurrentDomain.ProcessExit += (_, _) => own.Dispose();
         return new PostgresServer(own.ConnectionString);
     }
