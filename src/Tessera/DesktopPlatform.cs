@@ -27,7 +27,7 @@ internal static class DesktopPlatform
             Clipboard = clipboard,
             Vibrator = new DesktopVibratorBridge(),
             Haptics = new DesktopHapticFeedback(),
-            CloudDocuments = SqliteDocumentDatabase.InFolder(dataFolder),
+            CloudDocuments = CloudDocuments(settings, dataFolder, signIn),
             Authentication = new DesktopPlayerAuthentication(),
             GameServices = signIn,
             SignInPlugin = signIn,
@@ -37,4 +37,10 @@ internal static class DesktopPlatform
             ShareSheet = world => new DesktopShareSheet(world, links, clipboard),
         };
     }
+
+    /// <summary>The profile service when the build names one, reached with the sign-in's ID token; else the embedded file.</summary>
+    private static IDocumentDatabase CloudDocuments(BuildSettings settings, string dataFolder, IIdTokenSource tokens) =>
+        settings.ProfileServiceAddress.Length == 0
+            ? SqliteDocumentDatabase.InFolder(dataFolder)
+            : new HttpDocumentDatabase(new Uri(settings.ProfileServiceAddress), tokens);
 }

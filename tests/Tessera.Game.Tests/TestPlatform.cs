@@ -17,11 +17,12 @@ namespace Tessera.Game.Tests;
 
 /// <summary>
 /// The platform a test's scene is given: fakes that record what they are asked and reach nothing outside, the real
-/// embedded cloud database in the test's data folder, the desktop's account service, house adverts and share sheet.
+/// embedded cloud database in the test's data folder (unless another is given), the desktop's account service, house
+/// adverts and share sheet.
 /// </summary>
 internal sealed class TestPlatform
 {
-    public TestPlatform(string dataFolder, AdvertSettings? adverts = null)
+    public TestPlatform(string dataFolder, AdvertSettings? adverts = null, IDocumentDatabase? cloudDocuments = null)
     {
         var advertSettings = adverts ?? new AdvertSettings();
         Services = new GamePlatform
@@ -31,7 +32,7 @@ internal sealed class TestPlatform
             Clipboard = Clipboard,
             Vibrator = new DesktopVibratorBridge(),
             Haptics = Haptics,
-            CloudDocuments = SqliteDocumentDatabase.InFolder(dataFolder),
+            CloudDocuments = cloudDocuments ?? SqliteDocumentDatabase.InFolder(dataFolder),
             Authentication = new DesktopPlayerAuthentication(),
             GameServices = GameServices,
             SignInPlugin = SignInPlugin,

@@ -42,6 +42,8 @@ public static class BuildSettingsLoader
         Text("adverts.title", s => s.Adverts.Title, (s, v) => s with { Adverts = s.Adverts with { Title = v } }, Plain),
         Text("signInClientId", s => s.SignInClientId, (s, v) => s with { SignInClientId = v }, Plain),
         Text("signInAuthority", s => s.SignInAuthority, (s, v) => s with { SignInAuthority = v }, AuthorityProblem),
+        Text("profileServiceAddress", s => s.ProfileServiceAddress, (s, v) => s with { ProfileServiceAddress = v },
+            ServiceAddressProblem),
         Text("supportMail", s => s.SupportMail, (s, v) => s with { SupportMail = v }, MailProblem),
         Text("reviewPage", s => s.ReviewPage, (s, v) => s with { ReviewPage = v }, ReviewPageProblem),
         Text("shareLink", s => s.ShareLink, (s, v) => s with { ShareLink = v }, LinkProblem),
@@ -149,6 +151,9 @@ public static class BuildSettingsLoader
             && (authority.Scheme == Uri.UriSchemeHttps || authority.Scheme == Uri.UriSchemeHttp && authority.IsLoopback)
             ? null
             : "is not an https address (http only on loopback)");
+
+    // The player's ID token travels to the profile service in the same way; empty keeps the profile on this machine.
+    private static string? ServiceAddressProblem(string value) => value.Length == 0 ? null : AuthorityProblem(value);
 
     private static Setting Text(string name, Func<BuildSettings, string> read, Func<BuildSettings, string, BuildSettings> write, Func<string, string?> check) =>
         new(name, "a text", s => read(s), write, s => check(read(s)));

@@ -24,9 +24,12 @@ internal sealed class SignInWorld : IAsyncDisposable
     private readonly List<FirebaseDatabase> _clouds = new();
     private int _reads;
 
-    private SignInWorld(TestOpenIdProvider provider, FakeAppleSignIn apple)
+    private readonly bool _ownsProvider;
+
+    private SignInWorld(TestOpenIdProvider provider, bool ownsProvider, FakeAppleSignIn apple)
     {
         Provider = provider;
+        _ownsProvider = ownsProvider;
         Apple = apple;
         SignIn = NewDesktopSignIn();
         Store.SetInt(StoreKeys.Tutorial, 1);
@@ -52,8 +55,9 @@ internal sealed class SignInWorld : IAsyncDisposable
     public PanelDelete Delete => World.FindComponent<PanelDelete>(includeInactive: true)!;
     public DocumentReference Document => ((IDocumentDatabase)SqliteDocumentDatabase.InFolder(DataFolder)).Collection("users").Document(Provider.Player.Subject);
 
-    public static async Task<SignInWorld> CreateAsync(FakeAppleSignIn? apple = null) =>
-        new(await TestOpenIdProvider.StartAsync(), apple ?? new FakeAppleSignIn { Supported = false });
+    /// <param name="provider">A provider others trust too, which the world leaves running; else one of its own.</param>
+    public static async Task<SignInWorld> CreateAsync(FakeAppleSignIn? apple = null, TestOpenIdProvider? provider = null) =>
+        new(provider ?? await TestOpenIdProvider.StartAsync(), provider is null, apple ?? new FakeAppleSignIn { Supported = false });
 
     /// <summary>A sign-in object of its own over the same data folder, as an earlier run of the game had.</summary>
     public DesktopOpenIdSignIn NewDesktopSignIn() =>
@@ -73,7 +77,8 @@ internal sealed class SignInWorld : IAsyncDisposable
     }
 
     /// <summary>Loads the scene and runs its first frames: the restore, then the loading screen showing the main canvas.</summary>
-    public void Start()
+    /// <param name="cloud">The cloud profile's database, given the sign-in's tokens; the embedded one in the data folder by default.</param>
+    public void Start(Func<IIdTokenSource, IDocumentDatabase>? cloud = null)
     {
         var platform = _game.Platform.Services with
         {
@@ -81,7 +86,8 @@ internal sealed class SignInWorld : IAsyncDisposable
             SignInPlugin = SignIn,
             AppleSignIn = Apple,
             Authentication = Authentication,
-            CloudDocuments = new CountingDatabase(SqliteDocumentDatabase.InFolder(DataFolder), () => Interlocked.Increment(ref _reads)),
+            CloudDocuments = new CountingDatabase(cloud?.Invoke(SignIn) ?? SqliteDocumentDatabase.InFolder(DataFolder),
+                () => Interlocked.Increment(ref _reads)),
         };
         var content = FixtureContent.Create(platform);
         World.LoadScene(world =>
@@ -131,7 +137,8 @@ internal sealed class SignInWorld : IAsyncDisposable
     {
         await SignIn.WhenSettled().WaitAsync(Patience);
         Browser.Dispose();
-        await Provider.DisposeAsync();
+        if (_ownsProvider)
+            await Provider.DisposeAsync();
         _game.Dispose();
     }
 
