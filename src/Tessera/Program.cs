@@ -1,11 +1,9 @@
 using Tessera.Engine.Diagnostics;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Raylib;
-using Tessera.Engine.Scene;
 using Tessera.Game.Core;
 using Tessera.Game.Scene;
-using Tessera.Platform.Links;
 using Tessera.Platform.Music;
-using Tessera.Platform.Vibration;
 
 namespace Tessera;
 
@@ -31,16 +29,24 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 1;
         }
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
         using var services = DesktopServices.Open(settings.ProductName);
         var log = services.Services.Log;
         foreach (var line in settingsLog.Lines)
             log.Write(line.Level, line.Text);
-        VibrationHandle.UsePlatform(new DesktopVibratorBridge());
         using var music = new HttpMusicDownloader(MusicAddress.ForHost(settings.MusicHost), log);
+        var platform = DesktopPlatform.Create(settings, services.Services.App.DataFolder, music, new RaylibClipboard(), log);
+        VibrationHandle.UsePlatform(platform.Vibrator);
 
         using var host = new RaylibHost(new World(services.Services));
         SceneContext.World = host.World;
-        var loading = GameContentLoading.Start(null, services.Services.App.CacheFolder, settings, new GamePlatform(music, new SystemLinkOpener(log), new RaylibClipboard()), log);
+        var loading = services.StoreRefusal is { } refusal
+            ? GameContentLoading.Refused(refusal)
+            : GameContentLoading.Start(null, services.Services.App.CacheFolder, settings, platform, log);
         var outcome = new StartupOutcome();
         var boot = BootScene.Builder(loading, outcome, settings.ProductName);
         if (options.Frames is not { } frames)

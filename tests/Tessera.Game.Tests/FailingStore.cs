@@ -13,7 +13,7 @@ public enum StoreFault
 /// A store over a memory store whose writes of one key fail once <see cref="Failing"/> names it: a write that throws
 /// changes nothing, a reported one is kept in memory and flagged as lost, like a full disk under the SQLite store.
 /// </summary>
-internal sealed class FailingStore(MemoryKeyValueStore inner, StoreFault fault) : IKeyValueStore
+internal sealed class FailingStore(IKeyValueStore inner, StoreFault fault) : IKeyValueStore
 {
     private bool _lastFailed;
 
@@ -29,6 +29,9 @@ internal sealed class FailingStore(MemoryKeyValueStore inner, StoreFault fault) 
     public void SetString(string key, string value) => Write(key, () => inner.SetString(key, value));
     public void DeleteKey(string key) => Write(key, () => inner.DeleteKey(key));
     public void DeleteAll() => Write("", inner.DeleteAll);
+
+    /// <summary>A write that throws inside the batch undoes the whole batch, as the interface asks of every store.</summary>
+    public void Batch(Action writes) => inner.Batch(writes);
 
     private void Write(string key, Action write)
     {

@@ -5,13 +5,15 @@ using Tessera.Engine.Services;
 using Tessera.Engine.Storage;
 using Tessera.Game.Accounts;
 using Tessera.Game.Core;
-using Tessera.Game.Gallery;
+using Tessera.Platform.Adverts;
+using Tessera.Platform.CloudDocuments;
 
 namespace Tessera.Game.Tests;
 
 /// <summary>
 /// A fresh headless world whose scene holds the player data store and the cloud profile, with a small catalogue:
-/// pictures 3, 7, 12 and 20, of which 7 is owned from the start. The data folder is a temp folder of its own.
+/// pictures 3, 7, 12 and 20, of which 7 is owned from the start. The data folder is a temp folder of its own, and
+/// the scene's platform a <see cref="TestPlatform"/> over it.
 /// Every build of the scene (the first and each reload) makes fresh catalogue records, as loading the scene does.
 /// </summary>
 internal sealed class GameWorld : IDisposable
@@ -22,47 +24,51 @@ internal sealed class GameWorld : IDisposable
     private static readonly TimeSpan CloudTimeout = TimeSpan.FromSeconds(20);
     private readonly List<FirebaseDatabase> _clouds = new();
 
-    /// <param name="clock">The device's clock and culture; the system's by default.</param>
-    /// <param name="store">The store the world writes to, made around <see cref="Store"/>; that store itself by default.</param>
-    public GameWorld(Action<FirebaseDatabase>? configureCloud = null, Action<World>? addToScene = null, bool loadScene = true,
-        IRandom? random = null, IDeviceClock? clock = null, Func<MemoryKeyValueStore, IKeyValueStore>? store = null)
+    /// <param name="storeAround">The store the world uses, made around <see cref="Store"/>; <see cref="Store"/> itself by default.</param>
+    /// <param name="cloudDocuments">The cloud profile's database; the embedded one in the data folder by default.</param>
+    public GameWorld(Action<World>? addToScene = null, bool loadScene = true, IRandom? random = null, AdvertSettings? adverts = null,
+        Func<IKeyValueStore, IKeyValueStore>? storeAround = null, IDeviceClock? clock = null, IDocumentDatabase? cloudDocuments = null)
     {
         ResetStatics();
         DataFolder = Path.Combine(Path.GetTempPath(), "tessera-game-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(new WorldServices
         {
-            Store = store?.Invoke(Store) ?? Store,
+            Store = storeAround?.Invoke(Store) ?? Store,
             Random = random ?? new SeededRandom(),
             Clock = clock ?? new SystemClock(),
             App = new AppInfo("Tessera", DataFolder, Path.Combine(DataFolder, "cache")),
         });
+        Platform = new TestPlatform(DataFolder, adverts, cloudDocuments);
         SceneContext.World = World;
         if (loadScene)
-            World.LoadScene(world =>
-            {
-                Builds++;
-                var game = new SceneObject(world, "Game");
-                game.AddComponent(new UserBehaviour
-                {
-                    dataShops = CatalogueIds.Select(Art).ToList(),
-                    spr_RectangleItem = [Frame("easy"), Frame("medium"), Frame("hard")],
-                });
-                var cloud = new FirebaseDatabase();
-                configureCloud?.Invoke(cloud);
-                _clouds.Add(game.AddComponent(cloud));
-                addToScene?.Invoke(world);
-            });
+            LoadScene(addToScene);
     }
 
     public HeadlessHost Host { get; }
     public World World => Host.World;
     public MemoryKeyValueStore Store { get; } = new();
     public string DataFolder { get; }
+    public TestPlatform Platform { get; }
 
     /// <summary>How many times the scene has been built.</summary>
     public int Builds { get; private set; }
 
     public UserBehaviour Player => UserBehaviour.Instance;
+
+    /// <summary>Loads the scene: the player data store, the cloud profile and what <paramref name="addToScene"/> adds.</summary>
+    public void LoadScene(Action<World>? addToScene = null) => World.LoadScene(world =>
+    {
+        Builds++;
+        var game = new SceneObject(world, "Game");
+        game.AddComponent(new UserBehaviour
+        {
+            dataShops = CatalogueIds.Select(Art).ToList(),
+            spr_RectangleItem = [Frame("easy"), Frame("medium"), Frame("hard")],
+        });
+        var services = Platform.Services;
+        _clouds.Add(game.AddComponent(new FirebaseDatabase(services.CloudDocuments, services.Authentication)));
+        addToScene?.Invoke(world);
+    });
 
     public DataShop Record(int id) => Player.dataShops.Single(a => a.id == id);
 
@@ -102,12 +108,7 @@ internal sealed class GameWorld : IDisposable
     internal static void ResetStatics()
     {
         SceneContext.World = null;
-        EventDispatcher.ClearInstance();
-        UserBehaviour.Instance = null;
-        FirebaseDatabase.Instance = null;
-        SoundManager.Instance = null;
-        StreamMusic.Instance = null;
-        UIArtManager.Instance = null;
+        SceneSingletons.Reset();
         UserBehaviour.IndexBGART = 0;
     }
 

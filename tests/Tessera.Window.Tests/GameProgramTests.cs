@@ -1,9 +1,12 @@
 using System.Diagnostics;
 using System.Reflection;
 using System.Text;
+using Microsoft.Data.Sqlite;
 using Tessera.Content;
 using Tessera.Engine.Diagnostics;
+using Tessera.Engine.Raylib;
 using Tessera.Engine.Services;
+using Tessera.Platform.Storage;
 
 namespace Tessera.Window.Tests;
 
@@ -38,6 +41,8 @@ public sealed class GameProgramTests : IDisposable
         Assert.Equal("SQLite format 3\0"u8.ToArray(), File.ReadAllBytes(Path.Combine(data, "tessera.db"))[..16]);
         Assert.True(Directory.Exists(Path.Combine(cache, "tmp")));
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(screenshot)[..4]);
+        // Without a sound card (as on CI) only the game's own line tells of it, not ALSA's or Raylib's.
+        Assert.DoesNotContain(output.Split('\n'), line => line.StartsWith("ALSA lib") || line.Contains("AUDIO:"));
     }
 
     [SkippableFact]
@@ -62,7 +67,63 @@ public sealed class GameProgramTests : IDisposable
         Assert.Contains(error[error.IndexOf('[')..], output);
     }
 
-    private static (int ExitCode, string Output) RunGame(Dictionary<string, string> environment, params string[] arguments)
+    [SkippableFact]
+    public void A_store_another_program_holds_locked_stops_the_start_with_the_player_told_and_the_file_left_alone()
+    {
+        WindowFixture.RequireDisplay();
+        var data = Path.Combine(_root, "data");
+        var storePath = Path.Combine(data, "tessera.db");
+        using (var store = new SqliteKeyValueStore(storePath, new Log()))
+            store.SetInt("UserBehaviour_Coin", 250);
+        var original = File.ReadAllBytes(storePath);
+        using var holder = new SqliteConnection($"Data Source={storePath};Pooling=False");
+        holder.Open();
+        using (var command = holder.CreateCommand())
+        {
+            command.CommandText = "BEGIN EXCLUSIVE";
+            command.ExecuteNonQuery();
+        }
+
+        var (exitCode, output) = RunGame(new() { [AppFolders.DataVariable] = data, [AppFolders.CacheVariable] = Path.Combine(_root, "cache") },
+            "--frames", "1");
+
+        Assert.True(exitCode == 1, $"The game exited with {exitCode}:\n{output}");
+        var error = Assert.Single(File.ReadAllLines(Path.Combine(data, LogFileSink.FileName)), line => line.Contains("[Error]"));
+        Assert.Contains($"Another program holds your saved progress, '{storePath}', locked", error);
+        Assert.Equal(original, File.ReadAllBytes(storePath));
+        Assert.Equal([storePath], Directory.GetFiles(data, "tessera.db*"));
+    }
+
+    [Theory]
+    // what the start meets → what its one line says
+    [InlineData("no display", "No display: DISPLAY is not set. " + DisplayCheck.XvfbHint)]
+    [InlineData("a display that does not answer", "No display: DISPLAY ':4099' cannot be opened. " + DisplayCheck.XvfbHint)]
+    [InlineData("a music host that is no host", "The build setting musicHost is 'not a host' (from TESSERA_MUSIC_HOST), which is not a host name.")]
+    public void A_start_that_cannot_go_on_says_why_in_one_line_and_exits_with_1(string meets, string line)
+    {
+        var data = Path.Combine(_root, "data");
+        var environment = new Dictionary<string, string?>
+        {
+            [AppFolders.DataVariable] = data,
+            [AppFolders.CacheVariable] = Path.Combine(_root, "cache"),
+            ["WAYLAND_DISPLAY"] = null,
+            ["DISPLAY"] = meets switch
+            {
+                "no display" => null,
+                "a display that does not answer" => ":4099",
+                _ => Environment.GetEnvironmentVariable("DISPLAY"),
+            },
+        };
+        if (meets == "a music host that is no host")
+            environment["TESSERA_MUSIC_HOST"] = "not a host";
+
+        var (exitCode, output) = RunGame(environment, "--frames", "1");
+
+        Assert.Equal((1, line), (exitCode, output.TrimEnd()));
+        Assert.False(Directory.Exists(data));
+    }
+
+    private static (int ExitCode, string Output) RunGame(Dictionary<string, string?> environment, params string[] arguments)
     {
         var game = typeof(GameProgramTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(a => a.Key == "Game").Value!;
@@ -76,7 +137,12 @@ public sealed class GameProgramTests : IDisposable
         foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
         foreach (var (name, value) in environment)
-            start.Environment[name] = value;
+        {
+            if (value is null)
+                start.Environment.Remove(name);
+            else
+                start.Environment[name] = value;
+        }
         using var process = Process.Start(start)!;
         var output = new StringBuilder();
         process.OutputDataReceived += (_, e) => Append(output, e.Data);

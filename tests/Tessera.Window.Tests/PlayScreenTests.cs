@@ -3,6 +3,7 @@ using Tessera.Content;
 using Tessera.Content.Art;
 using Tessera.Engine.Audio;
 using Tessera.Engine.Graphics;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Raylib;
 using Tessera.Engine.Scene;
 using Tessera.Engine.UI;
@@ -83,7 +84,7 @@ public sealed class PlayScreenTests(WindowFixture window)
         host.RunFrames(40);
 
         var screen = root.GetComponentInChildren<ArtManager>()!;
-        var piece = screen.contentScroll.SceneObject.Children.Single(s => s.Name == "4").GetChild(0);
+        var piece = screen.contentScroll.SceneObject.Children.Single(s => s.Name == "4").GetChild(PlayTemplateParts.SlotPiece);
         var target = screen.drops.Single(d => d.Name == "4").Transform.Position;
         var from = world.Camera.WorldToScreen(piece.Transform.Position);
         var to = world.Camera.WorldToScreen(Vector2.Lerp(piece.Transform.Position, target - new Vector2(0, 1), 0.55f));

@@ -3,7 +3,6 @@ using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Services;
 using Tessera.Game.Core;
 using Tessera.Game.Scene;
-using Tessera.Platform.Links;
 using Tessera.Platform.Music;
 
 namespace Tessera.Window.Tests;
@@ -17,7 +16,7 @@ internal sealed class RepositoryContent : IDisposable
     public async Task<GameSceneContent> LoadAsync()
     {
         var folder = ContentFolder.Locate(null, AppContext.BaseDirectory, AppContext.BaseDirectory);
-        var platform = new GamePlatform(_music, new SystemLinkOpener(new Log()), new MemoryClipboard());
+        var platform = DesktopPlatform.Create(BuildSettings.Defaults, _cache, _music, new MemoryClipboard(), new Log());
         var loading = GameContentLoading.Start(folder, _cache, BuildSettings.Defaults, platform, new Log());
         return await loading.Content.WaitAsync(TimeSpan.FromMinutes(2));
     }

@@ -1,5 +1,5 @@
-using System.Numerics;
 using Tessera.Engine.Graphics;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Raylib;
 using Tessera.Engine.Scene;
 using Tessera.Engine.UI;

@@ -6,6 +6,7 @@ using Tessera.Content.Theming;
 using Tessera.Engine.Audio;
 using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Graphics;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Raylib;
 using Tessera.Engine.Scene;
 using Tessera.Engine.Services;
@@ -16,6 +17,8 @@ using Tessera.Game.Play;
 using Tessera.Platform.CloudDocuments;
 using Tessera.Platform.Links;
 using Tessera.Platform.Sharing;
+using Tessera.Platform.SignIn;
+using Tessera.Platform.Vibration;
 
 namespace Tessera.Window.Tests;
 
@@ -60,15 +63,15 @@ public sealed class TutorialPlayWindowTests(WindowFixture window) : IDisposable
             var rated = 0;
             EventDispatcher.Instance.RegisterListener(EventID.OnOpenRate, _ => rated++);
             Frames(host, 30);
-            var screen = ArtManager.Instance!;
+            var screen = ArtManager.Instance;
             Assert.Equal(art.Entry.Id, screen.id);
 
             foreach (var piece in art.Entry.Turns.SelectMany(turn => turn))
                 CarryOntoItsPlace(host, screen, piece);
             Frames(host, 110);
-            Click(host, screen.rectBottomDone.SceneObject.GetChild(2));
+            Click(host, screen.rectBottomDone.SceneObject.GetChild(PlayTemplateParts.FooterClaim));
             Frames(host, 280);
-            var shown = screen.rectTopDone.SceneObject.GetChild(1).GetChild(0).RequireComponent<Label>().Text;
+            var shown = screen.rectTopDone.SceneObject.GetChild(PlayTemplateParts.HeaderCoinDisplay).GetChild(PlayTemplateParts.CoinDisplayCount).RequireComponent<Label>().Text;
 
             Click(host, screen.btnShare.SceneObject);
             var request = Assert.Single(_sheet.Requests);
@@ -125,7 +128,7 @@ public sealed class TutorialPlayWindowTests(WindowFixture window) : IDisposable
         var target = screen.drops.Single(d => PieceName.Is(d, piece));
         Assert.True(target.ActiveSelf, $"The target of piece {piece} should be open.");
         var camera = host.World.Camera;
-        var from = slot.GetChild(0).Transform.Position;
+        var from = slot.GetChild(PlayTemplateParts.SlotPiece).Transform.Position;
         var lifted = from + new Vector2(0, 0.3f);
         var over = target.Transform.Position - new Vector2(0, 1f);
 
@@ -162,7 +165,7 @@ public sealed class TutorialPlayWindowTests(WindowFixture window) : IDisposable
         canvas.AddComponent(new CanvasScaler { ReferenceResolution = new(1080, 1920), MatchWidthOrHeight = 1f });
         var play = new SceneObject(world, "CanvasPlay", canvas);
         play.Transform.Stretch();
-        play.AddComponent(new CanvasPlay { canvas = component, template_Tutorial = PlayTemplate.Create(tutorial, theme, tutorial: true) });
+        play.AddComponent(new CanvasPlay { canvas = component, template_Tutorial = PlayTemplate.Create(tutorial, theme, tutorial: true), haptic = new DesktopHapticFeedback() });
 
         var game = new SceneObject(world, "Game");
         game.AddComponent(new UserBehaviour
@@ -171,7 +174,7 @@ public sealed class TutorialPlayWindowTests(WindowFixture window) : IDisposable
             template_Coin = CoinTemplate.Create(theme.Asset("coin")),
             spr_BGArt = Enumerable.Range(0, 3).Select(i => theme.Asset($"spr_BGArt_{i}")).ToArray(),
         });
-        game.AddComponent(new FirebaseDatabase { databaseSource = _ => SqliteDocumentDatabase.InFolder(_data) });
+        game.AddComponent(new FirebaseDatabase(SqliteDocumentDatabase.InFolder(_data), new DesktopPlayerAuthentication()));
 
         var sound = new SceneObject(world, "Sound");
         sound.AddComponent(new SoundManager

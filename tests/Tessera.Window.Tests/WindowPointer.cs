@@ -25,20 +25,25 @@ internal static class WindowPointer
 
     public const float FrameDelta = 1f / 60;
 
-    /// <summary>Presses on an object's pivot for one frame and lets go in the next, as a mouse click would.</summary>
-    public static void Click(RaylibHost host, SceneObject target)
-    {
-        MoveTo(host, host.World.Camera.WorldToScreen(target.Transform.Position));
-        SetButton(down: true);
-        Frames(host, 1);
-        SetButton(down: false);
-        Frames(host, 1);
-    }
-
     public static void Frames(RaylibHost host, int count)
     {
         for (var i = 0; i < count; i++)
             host.RunFrame(FrameDelta);
+    }
+
+    /// <summary>
+    /// A press and a release on the middle of an object's rectangle, one frame each; the middle, not the pivot, so a
+    /// button placed by its corner is pressed too.
+    /// </summary>
+    public static void Click(RaylibHost host, SceneObject target, float frameDelta = FrameDelta)
+    {
+        var rect = target.Transform.Rect;
+        var middle = target.Transform.TransformPoint(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
+        MoveTo(host, host.World.Camera.WorldToScreen(middle));
+        SetButton(down: true);
+        host.RunFrame(frameDelta);
+        SetButton(down: false);
+        host.RunFrame(frameDelta);
     }
 
     /// <summary>Presses at one point, moves to another in even steps (one frame each) and lets go.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessera.Engine.Graphics;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Raylib;
 using Tessera.Engine.Scene;
 

@@ -1,5 +1,6 @@
 using Tessera.Engine.Audio;
 using Tessera.Engine.Diagnostics;
+using Tessera.Engine.Services;
 
 namespace Tessera.Content.Sounds;
 
@@ -27,10 +28,9 @@ public sealed class SoundCache
             return null;
         try
         {
-            using var stream = File.OpenRead(path);
-            return WaveFile.Read(stream, definition.Name);
+            return WaveFile.Read(new MemoryStream(ContentFile.Read(path), writable: false), definition.Name);
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is InvalidDataException or ContentException)
         {
             _log.Warning($"Sound cache: {path} is unreadable ({e.Message}); making it again.");
             return null;
@@ -40,31 +40,13 @@ public sealed class SoundCache
     public void Write(SoundDefinition definition, AudioClip clip)
     {
         var path = PathOf(definition);
-        // Written beside and moved into place, so a reader never sees half a file.
-        var partial = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
         try
         {
-            Directory.CreateDirectory(_folder);
-            using (var stream = File.Create(partial))
-                WaveFile.Write(stream, clip);
-            File.Move(partial, path, overwrite: true);
+            AtomicFile.Write(path, stream => WaveFile.Write(stream, clip));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Warning($"Sound cache: could not write {path} ({e.Message}); it will be made again next start.");
-            TryDelete(partial);
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more to do: a stray temporary file is harmless.
         }
     }
 }

@@ -1,4 +1,4 @@
-using Tessera.Engine.Scene;
+using Tessera.Engine.Hosting;
 
 namespace Tessera.Engine.Audio;
 

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
+using Tessera.Engine.Services;
 
 namespace Tessera.Engine.Graphics;
 
@@ -27,23 +28,8 @@ public static class PngEncoder
         return output.ToArray();
     }
 
-    /// <summary>Writes the PNG beside the target first and then moves it into place, so no reader sees half a file.</summary>
-    public static void Write(string path, PixelImage image, bool withAlpha)
-    {
-        var bytes = Encode(image, withAlpha);
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(folder);
-        var temporary = Path.Combine(folder, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
-        try
-        {
-            File.WriteAllBytes(temporary, bytes);
-            File.Move(temporary, path, overwrite: true);
-        }
-        finally
-        {
-            File.Delete(temporary);
-        }
-    }
+    /// <summary>Writes the PNG whole or not at all (<see cref="AtomicFile"/>).</summary>
+    public static void Write(string path, PixelImage image, bool withAlpha) => AtomicFile.Write(path, Encode(image, withAlpha));
 
     private static byte[] Header(PixelImage image, bool withAlpha)
     {

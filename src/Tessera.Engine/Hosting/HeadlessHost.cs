@@ -99,10 +99,14 @@ public sealed class HeadlessHost : Host
             MoveTo(Vector2.Lerp(from, world, (float)i / frames));
     }
 
-    /// <summary>A press and release on an object, one frame each.</summary>
+    /// <summary>
+    /// A press and release on the middle of an object's rectangle, one frame each; the middle, not the pivot, so a
+    /// button placed by its corner is pressed too.
+    /// </summary>
     public void Click(SceneObject target)
     {
-        Press(target);
+        var rect = target.Transform.Rect;
+        PressAt(target.Transform.TransformPoint(rect.Center));
         Release();
     }
 }

@@ -76,19 +76,11 @@ public abstract class Host
     private void RunFixedSteps(float delta)
     {
         _fixedAccumulator = Math.Min(_fixedAccumulator + delta, FrameClock.FixedDelta * MaxFixedStepsPerFrame);
-        World.Time.InFixedStep = true;
-        try
+        while (_fixedAccumulator >= FrameClock.FixedDelta - 1e-7)
         {
-            while (_fixedAccumulator >= FrameClock.FixedDelta - 1e-7)
-            {
-                _fixedAccumulator -= FrameClock.FixedDelta;
-                World.Lifecycle.RunFixedUpdates();
-                World.Physics.Step(FrameClock.FixedDelta);
-            }
-        }
-        finally
-        {
-            World.Time.InFixedStep = false;
+            _fixedAccumulator -= FrameClock.FixedDelta;
+            World.Lifecycle.RunFixedUpdates();
+            World.Physics.Step(FrameClock.FixedDelta);
         }
     }
 

@@ -28,14 +28,4 @@ public sealed class Pointer
         Position = position;
         Wheel = wheel;
     }
-
-    /// <summary>For a press and release inside one frame (a fast tap the backend saw).</summary>
-    public void UpdateTap(Vector2 position)
-    {
-        WentDown = true;
-        WentUp = true;
-        IsDown = false;
-        Position = position;
-        Wheel = Vector2.Zero;
-    }
 }

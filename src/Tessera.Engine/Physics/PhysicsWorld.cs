@@ -10,7 +10,7 @@ public sealed class PhysicsWorld
 {
     private readonly List<RigidBody2D> _bodies = new();
 
-    internal PhysicsWorld(Scene.World world) => _ = world;
+    internal PhysicsWorld(Hosting.World world) => _ = world;
 
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
 

@@ -14,9 +14,6 @@ public abstract class Wait
     /// <summary>Waits until the condition holds; it is tested once a frame, first in the frame after the yield.</summary>
     public static Wait Until(Func<bool> condition) => new UntilWait(condition);
 
-    /// <summary>Waits until the task has completed, whatever its outcome.</summary>
-    public static Wait ForTask(Task task) => new UntilWait(() => task.IsCompleted);
-
     internal sealed class NextFrameWait : Wait;
 
     internal sealed class EndOfFrameWait : Wait;

@@ -1,3 +1,4 @@
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Routines;
 
 namespace Tessera.Engine.Scene;

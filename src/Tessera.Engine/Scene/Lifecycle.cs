@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Tessera.Engine.Hosting;
 
 namespace Tessera.Engine.Scene;
 

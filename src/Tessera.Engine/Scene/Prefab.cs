@@ -1,3 +1,5 @@
+using Tessera.Engine.Hosting;
+
 namespace Tessera.Engine.Scene;
 
 /// <summary>

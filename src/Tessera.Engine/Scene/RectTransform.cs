@@ -124,18 +124,6 @@ public sealed class RectTransform
         }
     }
 
-    /// <summary>The product of the scales up the hierarchy.</summary>
-    public Vector2 LossyScale
-    {
-        get
-        {
-            var s = LocalScale;
-            for (var p = Parent; p is not null; p = p.Parent)
-                s *= p.LocalScale;
-            return s;
-        }
-    }
-
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
 
     public Vector2 InverseTransformPoint(Vector2 world) => Vector2.Transform(world, WorldToLocal);

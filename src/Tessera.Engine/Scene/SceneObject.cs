@@ -1,3 +1,5 @@
+using Tessera.Engine.Hosting;
+
 namespace Tessera.Engine.Scene;
 
 /// <summary>
@@ -148,12 +150,6 @@ public sealed class SceneObject
 
     public T RequireComponent<T>() where T : class =>
         GetComponent<T>() ?? throw new InvalidOperationException($"'{Path}' has no {typeof(T).Name}.");
-
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component is not null;
-    }
 
     /// <summary>The first component of the type on this object or a descendant, depth first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class

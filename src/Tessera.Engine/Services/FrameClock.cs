@@ -25,15 +25,10 @@ public sealed class FrameClock
     /// <summary>The rate the host aims for; 0 or less means the backend's default (vsync).</summary>
     public int TargetFrameRate { get; set; } = 60;
 
-    /// <summary>True while the fixed steps of a frame run; <see cref="Delta"/> reads <see cref="FixedDelta"/> then.</summary>
-    public bool InFixedStep { get; internal set; }
-
     internal void Advance(float delta)
     {
         Delta = Math.Max(0f, delta);
         Time += Delta;
         FrameCount++;
     }
-
-    public float DeltaForStep => InFixedStep ? FixedDelta : Delta;
 }

@@ -16,4 +16,11 @@ public interface IKeyValueStore
 
     /// <summary>Whether the latest change failed to reach lasting storage (a full disk, a read-only folder); it then lasts only as long as the process.</summary>
     bool LastWriteFailed => false;
+
+    /// <summary>
+    /// Runs <paramref name="writes"/>, whose changes to this store are kept together: reads inside see them, and the
+    /// file gets all of them or none. An exception inside leaves the store as it was before and goes on to the caller.
+    /// A batch started inside a batch is part of it.
+    /// </summary>
+    void Batch(Action writes);
 }

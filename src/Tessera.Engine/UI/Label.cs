@@ -27,7 +27,7 @@ public sealed class Label : Component
     /// <summary>Breaks lines at spaces to fit the rectangle's width.</summary>
     public bool Wrap { get; set; } = true;
 
-    /// <summary>Draws the text smaller than <see cref="FontSize"/>, down to <see cref="MinFontSize"/>, when it would not fit its rectangle.</summary>
+    /// <summary>Draws the text smaller, never larger, when it would not fit the rectangle: its widest line by the width, its lines, down to <see cref="MinFontSize"/>, by the height.</summary>
     public bool ShrinkToFit { get; set; }
 
     public float MinFontSize { get; set; } = 12f;

@@ -1,3 +1,4 @@
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Scene;
 
 namespace Tessera.Engine.UI;

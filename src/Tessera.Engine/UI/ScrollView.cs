@@ -52,13 +52,6 @@ public sealed class ScrollView : Component
         set => SetNormalized(0, value);
     }
 
-    /// <summary>0 with the bottom edges together, 1 with the top edges together.</summary>
-    public float VerticalNormalizedPosition
-    {
-        get => GetNormalized(1);
-        set => SetNormalized(1, value);
-    }
-
     internal void PointerPressed(Vector2 screen)
     {
         StopMovement();

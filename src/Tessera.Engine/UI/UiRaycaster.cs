@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Scene;
 
 namespace Tessera.Engine.UI;

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Scene;
 using Tessera.Game.Core;
@@ -16,43 +15,28 @@ public sealed class FirebaseDatabase : Component
 {
     private const string Users = "users";
 
-    private static FirebaseDatabase? _instance;
-
     private Task _tail = Task.CompletedTask;
-
-    /// <summary>Opens the cloud document database; the scene may give another backend.</summary>
-    public Func<World, IDocumentDatabase> databaseSource = world => SqliteDocumentDatabase.InFolder(world.App.DataFolder);
+    private Task _accountService = Task.CompletedTask;
 
     /// <summary>The account service that deletes an Apple account.</summary>
-    public IPlayerAuthentication authentication = new DesktopPlayerAuthentication();
+    public IPlayerAuthentication authentication;
 
-    /// <summary>The database taken at creation; none when it could not be obtained.</summary>
+    /// <summary>The cloud document database; without one the cloud profile is off.</summary>
     public IDocumentDatabase? db;
 
-    [AllowNull]
-    public static FirebaseDatabase Instance
+    public FirebaseDatabase(IDocumentDatabase? db, IPlayerAuthentication authentication)
     {
-        get => _instance ?? throw new InvalidOperationException("The scene has no FirebaseDatabase.");
-        internal set => _instance = value;
+        this.db = db;
+        this.authentication = authentication;
     }
+
+    public static FirebaseDatabase Instance => SceneSingleton<FirebaseDatabase>.Instance;
 
     private Log Log => World.Log;
 
     private bool CanRun => db is not null && World.Store.GetInt(StoreKeys.Login) == 1;
 
-    protected override void OnCreate()
-    {
-        Instance = this;
-        try
-        {
-            db = databaseSource(World);
-        }
-        catch (Exception e)
-        {
-            db = null;
-            Log.Warning($"The cloud profile database could not be opened: {e.Message}");
-        }
-    }
+    protected override void OnCreate() => SceneSingleton<FirebaseDatabase>.Set(this);
 
     /// <summary>Creates the document or overwrites it whole with the local profile.</summary>
     public void WriteData() => PushProfile("Writing", (document, profile) => document.SetAsync(profile));
@@ -81,7 +65,8 @@ public sealed class FirebaseDatabase : Component
         });
     }
 
-    /// <summary>Deletes an Apple account at the account service, then marks the document inactive with zeroed counts.</summary>
+    /// <summary>Asks the account service to delete an Apple account and marks the document inactive with zeroed
+    /// counts; neither waits for the other.</summary>
     public void DeleteAccount()
     {
         if (!CanRun)
@@ -90,13 +75,16 @@ public sealed class FirebaseDatabase : Component
         if (World.Store.GetString(StoreKeys.TypeLogin) == "APPLE")
         {
             log.Info("Delete apple");
-            Start(authentication.DeleteAccountAsync, deletion =>
+            // Beside the cloud queue, not in it: an account service that never answers must neither keep the
+            // document active nor hold up the pushes that follow.
+            var deletion = Task.Run(authentication.DeleteAccountAsync).ContinueWith(done =>
             {
-                if (deletion.IsCompletedSuccessfully)
+                if (done.IsCompletedSuccessfully)
                     log.Info("Task success");
                 else
-                    log.Warning("Task error: " + Reason(deletion));
-            });
+                    log.Warning("Task error: " + Reason(done));
+            }, TaskScheduler.Default);
+            _accountService = Task.WhenAll(_accountService, deletion);
         }
         var id = UserBehaviour.Instance.UserID;
         var deactivated = new OrderedDictionary<string, object>
@@ -110,8 +98,11 @@ public sealed class FirebaseDatabase : Component
         Push("Deactivating", id, document => document.UpdateAsync(deactivated));
     }
 
-    /// <summary>Completes once every operation issued so far has finished and written its log line.</summary>
+    /// <summary>Completes once every cloud operation issued so far has finished and written its log line.</summary>
     internal Task WhenSettled() => _tail;
+
+    /// <summary>Completes once every account deletion asked for so far has been answered and logged.</summary>
+    internal Task WhenAccountServiceAnswered() => _accountService;
 
     private void ApplyRead(DocumentSnapshot document, Action<object?>? callback)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessera.Content.Theming;
 using Tessera.Engine.Graphics;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Scene;
 using Tessera.Engine.Tweens;
 using Tessera.Engine.UI;

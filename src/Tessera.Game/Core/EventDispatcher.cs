@@ -10,8 +10,6 @@ namespace Tessera.Game.Core;
 /// </summary>
 public sealed class EventDispatcher : Component
 {
-    private static EventDispatcher? s_instance;
-
     private readonly Dictionary<EventID, Action<object?>?> _listeners = new();
 
     public static EventDispatcher Instance
@@ -19,36 +17,34 @@ public sealed class EventDispatcher : Component
         get
         {
             if (HasInstance())
-                return s_instance!;
+                return SceneSingleton<EventDispatcher>.Instance;
             var holder = new SceneObject(SceneContext.RequireWorld());
             var bus = holder.AddComponent<EventDispatcher>();
-            s_instance = bus;
+            SceneSingleton<EventDispatcher>.Set(bus);
             holder.Name = "EventDispatcher";
             return bus;
         }
     }
 
     /// <summary>Whether a live bus exists; creates nothing.</summary>
-    public static bool HasInstance() => s_instance is { IsAlive: true };
-
-    internal static void ClearInstance() => s_instance = null;
+    public static bool HasInstance() => SceneSingleton<EventDispatcher>.Current is { IsAlive: true };
 
     protected override void OnCreate()
     {
-        if (HasInstance() && s_instance != this)
+        if (HasInstance() && SceneSingleton<EventDispatcher>.Current != this)
         {
             Destroy(SceneObject);
             return;
         }
-        s_instance = this;
+        SceneSingleton<EventDispatcher>.Set(this);
     }
 
     protected override void OnDestroy()
     {
-        if (s_instance != this)
+        if (SceneSingleton<EventDispatcher>.Current != this)
             return;
         ClearAllListener();
-        s_instance = null;
+        SceneSingleton<EventDispatcher>.Set(null);
     }
 
     public void RegisterListener(EventID eventID, Action<object?> callback)

@@ -12,7 +12,7 @@ namespace Tessera.Game.Core;
 public sealed class MobileRewardVideoAd : Component
 {
     /// <summary>The service created last.</summary>
-    public static MobileRewardVideoAd? Instance { get; private set; }
+    public static MobileRewardVideoAd Instance => SceneSingleton<MobileRewardVideoAd>.Instance;
 
     private IRewardedAdvert? rewardedAd;
 
@@ -28,9 +28,21 @@ public sealed class MobileRewardVideoAd : Component
         this.adUnitId = adUnitId;
     }
 
+    /// <summary>
+    /// Asks the live service for an advert, as every reward screen does; without a live service no advert can be
+    /// shown, so <paramref name="onFailed"/> runs at once.
+    /// </summary>
+    public static void Show(Action? onComplete, Action? onFailed, Action? onClose)
+    {
+        if (SceneSingleton<MobileRewardVideoAd>.Current is { IsAlive: true } adverts)
+            adverts.ShowVideoAds(onComplete, onFailed, onClose);
+        else
+            onFailed?.Invoke();
+    }
+
     protected override void OnCreate()
     {
-        Instance = this;
+        SceneSingleton<MobileRewardVideoAd>.Set(this);
         _network.Initialize(() => OnMainThread(() =>
         {
             World.Log.Info("The advert network is initialised.");

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Tessera.Engine.Audio;
 using Tessera.Engine.Scene;
 
@@ -11,8 +10,6 @@ namespace Tessera.Game.Core;
 /// </summary>
 public sealed class SoundManager : Component
 {
-    private static SoundManager? _instance;
-
     /// <summary>Plays music; whether a track loops is this source's setting.</summary>
     public AudioSource mainAudioSource = null!;
 
@@ -28,18 +25,13 @@ public sealed class SoundManager : Component
 
     public AudioClip coin_fly_effect = null!;
 
-    [AllowNull]
-    public static SoundManager Instance
-    {
-        get => _instance ?? throw new InvalidOperationException("The scene has no SoundManager.");
-        internal set => _instance = value;
-    }
+    public static SoundManager Instance => SceneSingleton<SoundManager>.Instance;
 
     private static bool SoundIsOn => UserBehaviour.Instance.Sound != 0;
 
     protected override void OnCreate()
     {
-        Instance = this;
+        SceneSingleton<SoundManager>.Set(this);
         if (bgClip.Length == 0)
             throw new InvalidOperationException("The SoundManager has no background track to fall back on.");
     }
@@ -54,7 +46,7 @@ public sealed class SoundManager : Component
         effectAudioSource.Play();
     }
 
-    /// <summary>The click most buttons make.</summary>
+    /// <summary>The click of buttons.</summary>
     public void PlayClick() => PlayEffect(buttonClip);
 
     /// <summary>Plays a built-in track picked at random.</summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Tessera.Engine.Routines;
 using Tessera.Engine.Scene;
 using Tessera.Platform.Music;
@@ -14,8 +13,6 @@ public sealed class StreamMusic : Component
 {
     public const string end = MusicAddress.End;
 
-    private static StreamMusic? _instance;
-
     /// <summary>The secure scheme, the music host, the path and "?id=".</summary>
     public readonly string start;
 
@@ -27,14 +24,9 @@ public sealed class StreamMusic : Component
         start = downloader.Address.Start;
     }
 
-    [AllowNull]
-    public static StreamMusic Instance
-    {
-        get => _instance ?? throw new InvalidOperationException("The scene has no StreamMusic.");
-        internal set => _instance = value;
-    }
+    public static StreamMusic Instance => SceneSingleton<StreamMusic>.Instance;
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => SceneSingleton<StreamMusic>.Set(this);
 
     public void StartMusic(int id) => StartRoutine(LoadMusic(start + UserBehaviour.Instance.GetURL(id) + end));
 

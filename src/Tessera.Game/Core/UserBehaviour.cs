@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Tessera.Engine.Graphics;
 using Tessera.Engine.Scene;
 using Tessera.Engine.Storage;
@@ -13,8 +12,6 @@ namespace Tessera.Game.Core;
 /// </summary>
 public sealed class UserBehaviour : Component
 {
-    private static UserBehaviour? _instance;
-
     /// <summary>The background style of the play screen, 0 to 2; kept across scene reloads.</summary>
     public static int IndexBGART;
 
@@ -42,12 +39,7 @@ public sealed class UserBehaviour : Component
     /// <summary>The catalogue, in the display order of the gallery, the shop and the library.</summary>
     public List<DataShop> dataShops = new();
 
-    [AllowNull]
-    public static UserBehaviour Instance
-    {
-        get => _instance ?? throw new InvalidOperationException("The scene has no UserBehaviour.");
-        internal set => _instance = value;
-    }
+    public static UserBehaviour Instance => SceneSingleton<UserBehaviour>.Instance;
 
     private IKeyValueStore Store => World.Store;
 
@@ -86,6 +78,9 @@ public sealed class UserBehaviour : Component
         set => Store.SetInt(StoreKeys.Vibration, value);
     }
 
+    /// <summary>Stores every write that <paramref name="writes"/> makes together: after a crash the store holds all of them or none.</summary>
+    public void Batch(Action writes) => Store.Batch(writes);
+
     /// <summary>Vibrates for the given milliseconds when the vibration setting is on.</summary>
     public void StartVibration(long time)
     {
@@ -109,7 +104,7 @@ public sealed class UserBehaviour : Component
 
     protected override void OnCreate()
     {
-        Instance = this;
+        SceneSingleton<UserBehaviour>.Set(this);
         foreach (var art in dataShops)
         {
             // Only ever set here: pictures the scene marks owned stay owned.

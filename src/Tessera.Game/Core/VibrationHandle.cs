@@ -4,8 +4,9 @@ namespace Tessera.Game.Core;
 
 /// <summary>
 /// Makes the phone vibrate through the Android vibrator service: vibration effects from API level 26, the legacy
-/// vibrate calls below. Off a mobile platform every operation does nothing. The handles are taken once by
-/// <see cref="Init"/> and kept for the life of the process, across scene reloads. Main thread only.
+/// vibrate calls below. Off a mobile platform, and before the game gives its platform, every operation does nothing.
+/// The handles are taken once by <see cref="Init"/> and kept for the life of the process, across scene reloads.
+/// Main thread only.
 /// </summary>
 public static class VibrationHandle
 {
@@ -21,7 +22,11 @@ public static class VibrationHandle
     public static AndroidObject? vibrationEffect { get; private set; }
     private static bool initialized;
 
-    private static IVibratorBridge _bridge = new DesktopVibratorBridge();
+    private static IVibratorBridge? _bridge;
+
+    private static bool IsMobile => _bridge is { IsMobile: true };
+
+    private static IVibratorBridge Bridge => _bridge!;
 
     /// <summary>
     /// Picks the platform the handles come from. Handles taken from an earlier platform do not belong to the new
@@ -43,7 +48,7 @@ public static class VibrationHandle
     {
         get
         {
-            if (!_bridge.IsAndroid)
+            if (_bridge is not { IsAndroid: true })
                 return 0;
             var description = _bridge.OperatingSystem;
             var marker = description.IndexOf(ApiMarker, StringComparison.Ordinal);
@@ -60,42 +65,42 @@ public static class VibrationHandle
     {
         if (initialized)
             return;
-        if (_bridge.IsMobile)
+        if (IsMobile)
             TakeHandles();
         initialized = true;
     }
 
     private static void TakeHandles()
     {
-        playerClass = _bridge.PlayerClass();
-        currentActivity = playerClass is null ? null : _bridge.CurrentActivity(playerClass);
+        playerClass = Bridge.PlayerClass();
+        currentActivity = playerClass is null ? null : Bridge.CurrentActivity(playerClass);
         if (currentActivity is not null)
         {
-            vibrator = _bridge.GetSystemService(currentActivity, "vibrator");
-            context = _bridge.GetApplicationContext(currentActivity);
+            vibrator = Bridge.GetSystemService(currentActivity, "vibrator");
+            context = Bridge.GetApplicationContext(currentActivity);
         }
         if (AndroidVersion >= FirstEffectsApiLevel)
-            vibrationEffect = _bridge.VibrationEffectClass();
+            vibrationEffect = Bridge.VibrationEffectClass();
     }
 
     public static void Vibrate(long milliseconds)
     {
-        if (!_bridge.IsMobile || vibrator is null)
+        if (!IsMobile || vibrator is null)
             return;
         if (AndroidVersion < FirstEffectsApiLevel)
-            _bridge.Vibrate(vibrator, milliseconds);
-        else if (vibrationEffect is not null && _bridge.CreateOneShot(vibrationEffect, milliseconds, DefaultAmplitude) is { } effect)
-            _bridge.Vibrate(vibrator, effect);
+            Bridge.Vibrate(vibrator, milliseconds);
+        else if (vibrationEffect is not null && Bridge.CreateOneShot(vibrationEffect, milliseconds, DefaultAmplitude) is { } effect)
+            Bridge.Vibrate(vibrator, effect);
     }
 
     public static void Vibrate(long[] pattern, int repeat)
     {
-        if (!_bridge.IsMobile || vibrator is null)
+        if (!IsMobile || vibrator is null)
             return;
         if (AndroidVersion < FirstEffectsApiLevel)
-            _bridge.Vibrate(vibrator, pattern, repeat);
-        else if (vibrationEffect is not null && _bridge.CreateWaveform(vibrationEffect, pattern, repeat) is { } effect)
-            _bridge.Vibrate(vibrator, effect);
+            Bridge.Vibrate(vibrator, pattern, repeat);
+        else if (vibrationEffect is not null && Bridge.CreateWaveform(vibrationEffect, pattern, repeat) is { } effect)
+            Bridge.Vibrate(vibrator, effect);
     }
 
     public static void VibratePop() => Vibrate(50);
@@ -106,21 +111,21 @@ public static class VibrationHandle
 
     public static void Cancel()
     {
-        if (_bridge.IsMobile && vibrator is not null)
-            _bridge.Cancel(vibrator);
+        if (IsMobile && vibrator is not null)
+            Bridge.Cancel(vibrator);
     }
 
     public static bool HasVibrator()
     {
-        if (!_bridge.IsMobile || context is null)
+        if (!IsMobile || context is null)
             return false;
-        var service = _bridge.GetSystemService(context, _bridge.VibratorServiceName);
-        return service is not null && _bridge.HasVibrator(service);
+        var service = Bridge.GetSystemService(context, Bridge.VibratorServiceName);
+        return service is not null && Bridge.HasVibrator(service);
     }
 
     public static void Vibrate()
     {
-        if (_bridge.IsMobile)
-            _bridge.VibrateHandheld();
+        if (IsMobile)
+            Bridge.VibrateHandheld();
     }
 }

@@ -100,8 +100,8 @@ internal static class GalleryLayout
         var btnPlay = Buttons.LabelledButton(play, theme, "buttonPrimary", "play", "Play", theme.Colour("textOnPrimary"));
         play.AddComponent<CanvasGroup>();
         var view = Child(row, "View", Vector2.Zero, new(ButtonHeight, ButtonHeight));
-        var btnView = Buttons.AddButton(view, theme.Asset("buttonSecondary"));
-        Buttons.Icon(view, "Icon", theme.Asset("view"), new(0, 6), Buttons.IconSize);
+        var btnView = AddButton(view, theme.Asset("buttonSecondary"));
+        Icon(view, "Icon", theme.Asset("view"), new(0, 6), Buttons.IconSize);
         view.AddComponent<CanvasGroup>();
 
         entry.AddComponent(new ItemArt

@@ -71,12 +71,12 @@ internal static class ShopLayout
     private static (Button Button, Label Count, RectTransform Icon) Balance(SceneObject bar, Theme theme)
     {
         var pill = Child(bar, "Coins", new(-PillX, 4), PillSize);
-        var button = Buttons.AddButton(pill, theme.Asset("panelDark"));
-        var icon = Buttons.Icon(pill, "Icon", theme.Asset("coin"), new(-PillSize.X / 2 + 52, 2), 76);
+        var button = AddButton(pill, theme.Asset("panelDark"));
+        var icon = Icon(pill, "Icon", theme.Asset("coin"), new(-PillSize.X / 2 + 52, 2), 76);
         var count = AddLabel(Child(pill, "Count", new(0, 2), new(150, 76)), "0", theme.TypeSize("coinCounter"), theme.Colour("text"));
         var plus = Child(pill, "Plus", new(PillSize.X / 2 - 48, 2), new(64, 64));
         AddImage(plus, theme.Asset("buttonGreen"));
-        Buttons.Icon(plus, "Icon", theme.Asset("plus"), new(0, 3), 38);
+        Icon(plus, "Icon", theme.Asset("plus"), new(0, 3), 38);
         return (button, count, icon.Transform);
     }
 
@@ -87,12 +87,12 @@ internal static class ShopLayout
         var iconAt = new Vector2(-PillSize.X / 2 + 56, 4);
         AddImage(Child(holder, "Glow", iconAt, new(190, 190)), theme.Asset("glow"), Color.White.WithAlpha(0.85f));
         var sparkles = Child(holder, "Sparkles", Vector2.Zero, PillSize);
-        Buttons.Icon(sparkles, "Star", theme.Asset("star"), iconAt + new Vector2(-50, 44), 34);
-        Buttons.Icon(sparkles, "Star", theme.Asset("star"), iconAt + new Vector2(46, 46), 24);
+        Icon(sparkles, "Star", theme.Asset("star"), iconAt + new Vector2(-50, 44), 34);
+        Icon(sparkles, "Star", theme.Asset("star"), iconAt + new Vector2(46, 46), 24);
 
         var gift = Child(holder, "Button", Vector2.Zero, PillSize);
-        var button = Buttons.AddButton(gift, theme.Asset("panelDark"));
-        Buttons.Icon(gift, "Icon", theme.Asset("gift"), iconAt, 84);
+        var button = AddButton(gift, theme.Asset("panelDark"));
+        Icon(gift, "Icon", theme.Asset("gift"), iconAt, 84);
         AddLabel(Child(gift, "Countdown", new(42, 2), new(200, 72)), UIShop.RewardText, theme.TypeSize("body"), theme.Colour("text"));
         var wiggle = new AnimationClip(WiggleSeconds, loop: true)
             .AddTrack(degrees => gift.Transform.Rotation = degrees, Swing(WiggleSeconds, 0, 3.5f))

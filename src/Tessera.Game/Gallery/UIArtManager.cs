@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tessera.Engine.Graphics;
 using Tessera.Engine.Scene;
@@ -25,8 +24,6 @@ public sealed class UIArtManager : Component
     private const float StripFadeSeconds = 0.25f;
 
     private static readonly Vector2 LibraryAway = new(0, 1000);
-
-    private static UIArtManager? _instance;
 
     public Button btnLibrary = null!;
 
@@ -66,12 +63,7 @@ public sealed class UIArtManager : Component
     private Action<object?> _OnExitPlayingRef = null!;
     private float _marginsWidth;
 
-    [AllowNull]
-    public static UIArtManager Instance
-    {
-        get => _instance ?? throw new InvalidOperationException("The scene has no UIArtManager.");
-        internal set => _instance = value;
-    }
+    public static UIArtManager Instance => SceneSingleton<UIArtManager>.Instance;
 
     private (EventID Event, Action<object?> Callback)[] CreationListeners =>
     [
@@ -93,7 +85,7 @@ public sealed class UIArtManager : Component
 
     protected override void OnCreate()
     {
-        Instance = this;
+        SceneSingleton<UIArtManager>.Set(this);
         RegisterEvents();
         localAnchorLibrary = btnLibrary.Transform.AnchoredPosition;
         btnLibrary.RemoveAllListeners();

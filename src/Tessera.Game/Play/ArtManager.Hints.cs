@@ -3,6 +3,7 @@ using Tessera.Engine.Routines;
 using Tessera.Engine.Scene;
 using Tessera.Engine.Tweens;
 using Tessera.Game.Core;
+using static Tessera.Game.Core.DecimalText;
 
 namespace Tessera.Game.Play;
 
@@ -64,8 +65,8 @@ public sealed partial class ArtManager
             return;
         var root = Root;
         var hand = Instantiate(Player.template_Hand, root);
-        // Kept below the last three children, which the win and view screens find by counting from the end.
-        hand.SiblingIndex = root.ChildCount - 4;
+        // Goes in at the caption's place, so the parts found by counting from the end keep their places.
+        hand.SiblingIndex = PlayTemplateParts.Caption.GetOffset(root.ChildCount - 1);
         hand.RequireComponent<HintHand>().Init(new Vector3(slot.Transform.Position, 0f), endPos);
     }
 }

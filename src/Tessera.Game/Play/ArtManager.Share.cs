@@ -10,8 +10,6 @@ namespace Tessera.Game.Play;
 /// </summary>
 public sealed partial class ArtManager
 {
-    private const int ScreenshotFrameIndex = 4;
-
     private void OnClickShare()
     {
         PlayClick();
@@ -24,7 +22,7 @@ public sealed partial class ArtManager
     public IEnumerator<Wait?> TakeScreenshotAndShare()
     {
         yield return Wait.EndOfFrame;
-        if (ScreenshotFrame.Save(World, Root.GetChild(ScreenshotFrameIndex)) is not { } shot)
+        if (ScreenshotFrame.Save(World, Root.GetChild(PlayTemplateParts.ScreenshotFrame)) is not { } shot)
             yield break;
         var services = PlayServices.Instance;
         // A picture outside the catalogue (the tutorial) has no display name to put before the product's.

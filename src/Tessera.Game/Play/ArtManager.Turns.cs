@@ -49,8 +49,13 @@ public sealed partial class ArtManager
 
     public bool IsActiveDrop(int id) => drops.Any(d => d.ActiveSelf && PieceName.Is(d, id));
 
-    /// <summary>A tray piece was released on its open drop target.</summary>
-    public void OnDrop(int id)
+    /// <summary>
+    /// A tray piece was released on its open drop target. What the drop stores (turn, count, piece, and the win's
+    /// marks when it is the last) is stored together, so a crash never leaves a turn without its piece.
+    /// </summary>
+    public void OnDrop(int id) => Player.Batch(() => Place(id));
+
+    private void Place(int id)
     {
         var k = IndexOfPiece(drops, id);
         if (k >= 0)
@@ -79,7 +84,7 @@ public sealed partial class ArtManager
     public void OnBeginDrag(int id)
     {
         for (var i = 0; i < fills.Length && i < drops.Length; i++)
-            drops[i].GetChild(0).RequireComponent<Image>().RaycastTarget = PieceName.Is(drops[i], id);
+            drops[i].GetChild(PlayTemplateParts.DropLook).RequireComponent<Image>().RaycastTarget = PieceName.Is(drops[i], id);
     }
 
     private void OpenCurrentTurn()

@@ -20,17 +20,15 @@ public sealed partial class ArtManager
         rectTopProcess.MoveAnchored(TopOffScreen, WinBarSlideSeconds);
         rectScrollProcess.MoveAnchored(BottomOffScreen, WinBarSlideSeconds);
         Footer.SetActive(true);
-        for (var i = 0; i < 2; i++)
-            Footer.GetChild(i).RequireComponent<Animator>().Enabled = false;
+        Footer.GetChild(PlayTemplateParts.FooterShare).RequireComponent<Animator>().Enabled = false;
+        Footer.GetChild(PlayTemplateParts.FooterDone).RequireComponent<Animator>().Enabled = false;
         CoinDisplay.SetActive(false);
         ShowLeavingButtons();
         yield return Wait.NextFrame;
 
         rectBottomDone.MoveAnchored(Vector2.Zero, FooterSlideSeconds);
-        Footer.GetChild(4).RequireComponent<Button>().AddListener(ExitPlaying);
-        var root = Root;
-        var thirdLast = root.GetChild(root.ChildCount - 3);
-        thirdLast.GetChild(thirdLast.ChildCount - 1).SetActive(false);
+        Footer.GetChild(PlayTemplateParts.FooterViewExit).RequireComponent<Button>().AddListener(ExitPlaying);
+        Root.Children[PlayTemplateParts.Caption].Children[PlayTemplateParts.CaptionInstruction].SetActive(false);
         ShowDoneObjects();
     }
 }

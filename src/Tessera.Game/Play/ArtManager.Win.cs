@@ -4,6 +4,7 @@ using Tessera.Engine.Scene;
 using Tessera.Engine.Tweens;
 using Tessera.Engine.UI;
 using Tessera.Game.Core;
+using static Tessera.Game.Core.DecimalText;
 
 namespace Tessera.Game.Play;
 
@@ -32,11 +33,11 @@ public sealed partial class ArtManager
     /// <summary>True while the claim button pays: from a win that marked the picture done until a reward is paid.</summary>
     private bool _claimPays;
 
-    private SceneObject CoinDisplay => rectTopDone.SceneObject.GetChild(1);
+    private SceneObject CoinDisplay => rectTopDone.SceneObject.GetChild(PlayTemplateParts.HeaderCoinDisplay);
 
-    private Label CoinCounter => CoinDisplay.GetChild(0).RequireComponent<Label>();
+    private Label CoinCounter => CoinDisplay.GetChild(PlayTemplateParts.CoinDisplayCount).RequireComponent<Label>();
 
-    private SceneObject ClaimButton => Footer.GetChild(2);
+    private SceneObject ClaimButton => Footer.GetChild(PlayTemplateParts.FooterClaim);
 
     public IEnumerator<Wait?> OnWin()
     {
@@ -44,21 +45,7 @@ public sealed partial class ArtManager
             yield break;
         _winStarted = true;
 
-        if (Player.GetView(id) == 1)
-        {
-            World.Log.Info("Is view");
-            Player.SetView(id, 0);
-            CoinDisplay.SetActive(false);
-            ShowLeavingButtons();
-        }
-        else
-        {
-            World.Log.Info("Is done");
-            _claimPays = true;
-            Player.IsDone(id, 1);
-        }
-        if (Player.ShowTutorial == 0)
-            Player.ShowTutorial = 1;
+        Player.Batch(MarkWin);
         CoinCounter.Text = Decimal(Player.Coin);
         SoundManager.Instance.PlayEffect(SoundManager.Instance.winClip);
         yield return Wait.Seconds(WinIntroSeconds);
@@ -75,14 +62,34 @@ public sealed partial class ArtManager
         ClaimButton.RequireComponent<Button>().AddListener(OnClickClaim);
     }
 
+    /// <summary>What a win stores, stored together: the picture done (or its view flag cleared) and the tutorial over.</summary>
+    private void MarkWin()
+    {
+        if (Player.GetView(id) == 1)
+        {
+            World.Log.Info("Is view");
+            Player.SetView(id, 0);
+            CoinDisplay.SetActive(false);
+            ShowLeavingButtons();
+        }
+        else
+        {
+            World.Log.Info("Is done");
+            _claimPays = true;
+            Player.IsDone(id, 1);
+        }
+        if (Player.ShowTutorial == 0)
+            Player.ShowTutorial = 1;
+    }
+
     /// <summary>Twenty coins fly from the claim button's coin to the coin target, one every 0.1 s, while the counter counts up.</summary>
     public IEnumerator<Wait?> ChangeText(int count)
     {
-        var root = Root;
-        var container = root.GetChild(root.ChildCount - 1);
-        var target = root.GetChild(root.ChildCount - 2);
+        var parts = Root.Children;
+        var container = parts[PlayTemplateParts.Coins];
+        var target = parts[PlayTemplateParts.CoinTarget];
         StartRoutine(ChangeCoin(count));
-        var origin = ClaimButton.GetChild(1);
+        var origin = ClaimButton.GetChild(PlayTemplateParts.ClaimCoin);
         return Cadence.Run(World.Time, CoinsFlown, CoinIntervalSeconds, _ =>
         {
             var coin = Instantiate(Player.template_Coin, container);
@@ -121,14 +128,7 @@ public sealed partial class ArtManager
             Reward(ClaimCoins);
     }
 
-    /// <summary>The footer's watch-advert button; without the advert service no advert can be shown.</summary>
-    private void OnClickWatchAd()
-    {
-        if (MobileRewardVideoAd.Instance is { IsAlive: true } adverts)
-            adverts.ShowVideoAds(OnComplete, OnFailed, OnClose);
-        else
-            OnFailed();
-    }
+    private void OnClickWatchAd() => MobileRewardVideoAd.Show(OnComplete, OnFailed, OnClose);
 
     /// <summary>Finishes the picture at once; it stores no piece, count or turn, only what the win stores.</summary>
     private void OnClickTip()
@@ -155,8 +155,10 @@ public sealed partial class ArtManager
     /// <summary>Share and Done in place of the two offers.</summary>
     private void ShowLeavingButtons()
     {
-        for (var i = 0; i < 4; i++)
-            Footer.GetChild(i).SetActive(i < 2);
+        Footer.GetChild(PlayTemplateParts.FooterShare).SetActive(true);
+        Footer.GetChild(PlayTemplateParts.FooterDone).SetActive(true);
+        ClaimButton.SetActive(false);
+        Footer.GetChild(PlayTemplateParts.FooterWatchAdvert).SetActive(false);
     }
 
     private void ShowDoneObjects()

@@ -1,10 +1,10 @@
-using System.Globalization;
 using System.Numerics;
 using Tessera.Engine.Routines;
 using Tessera.Engine.Scene;
 using Tessera.Engine.Tweens;
 using Tessera.Engine.UI;
 using Tessera.Game.Core;
+using static Tessera.Game.Core.DecimalText;
 
 namespace Tessera.Game.Play;
 
@@ -23,7 +23,7 @@ public sealed partial class ArtManager : Component
     private static readonly Vector2 BottomOffScreen = new(0, -1000);
 
     /// <summary>The play screen created last; never cleared.</summary>
-    public static ArtManager? Instance { get; internal set; }
+    public static ArtManager Instance => SceneSingleton<ArtManager>.Instance;
 
     /// <summary>The picture id, the key of the picture's stored progress.</summary>
     public int id;
@@ -81,11 +81,11 @@ public sealed partial class ArtManager : Component
 
     private SceneObject Footer => rectBottomDone.SceneObject;
 
-    private Label HintBadgeLabel => btnHint.SceneObject.GetChild(0).GetChild(0).RequireComponent<Label>();
+    private Label HintBadgeLabel => btnHint.SceneObject.GetChild(PlayTemplateParts.HintBadge).GetChild(PlayTemplateParts.BadgeCount).RequireComponent<Label>();
 
     protected override void OnCreate()
     {
-        Instance = this;
+        SceneSingleton<ArtManager>.Set(this);
         _OnHintChangeRef = OnHintChange;
         ShowBackgrounds();
 
@@ -98,11 +98,11 @@ public sealed partial class ArtManager : Component
         localAnchorDown = rectScrollProcess.AnchoredPosition;
 
         var topBar = rectTopProcess.SceneObject;
-        btnHint = topBar.GetChild(topBar.ChildCount - 1).RequireComponent<Button>();
+        btnHint = topBar.Children[PlayTemplateParts.TopBarHint].RequireComponent<Button>();
         btnHint.AddListener(OnClickHint);
-        btnDone = Footer.GetChild(1).RequireComponent<Button>();
+        btnDone = Footer.GetChild(PlayTemplateParts.FooterDone).RequireComponent<Button>();
         btnDone.AddListener(Player.ShowTutorial != 0 ? OnClickDone : OnClickDoneTutorial);
-        btnShare = Footer.GetChild(0).RequireComponent<Button>();
+        btnShare = Footer.GetChild(PlayTemplateParts.FooterShare).RequireComponent<Button>();
         btnShare.AddListener(OnClickShare);
         btnExit.AddListener(OnClickExit);
 
@@ -118,7 +118,7 @@ public sealed partial class ArtManager : Component
         currentFill = StoredFill();
 
         btnTip.AddListener(OnClickTip);
-        Footer.GetChild(3).RequireComponent<Button>().AddListener(OnClickWatchAd);
+        Footer.GetChild(PlayTemplateParts.FooterWatchAdvert).RequireComponent<Button>().AddListener(OnClickWatchAd);
     }
 
     protected override void OnEnable()
@@ -193,20 +193,23 @@ public sealed partial class ArtManager : Component
         var backgrounds = Player.spr_BGArt;
         var style = UserBehaviour.IndexBGART;
         if (style >= 0 && style < backgrounds.Length)
-            Root.GetChild(0).RequireComponent<Image>().Sprite = backgrounds[style];
+            Root.GetChild(PlayTemplateParts.Background).RequireComponent<Image>().Sprite = backgrounds[style];
         if (Player.GetSpriteBack(id) is { } whole)
-            SceneObject.GetChild(1).RequireComponent<Image>().Sprite = whole;
+            SceneObject.GetChild(PlayTemplateParts.BoardWhole).RequireComponent<Image>().Sprite = whole;
     }
 
-    /// <summary>Play on a finished picture starts from an empty board; completions, ownership and the view flag stay.</summary>
-    private void ResetProgress()
+    /// <summary>
+    /// Play on a finished picture starts from an empty board, stored at once as a whole; completions, ownership and
+    /// the view flag stay.
+    /// </summary>
+    private void ResetProgress() => Player.Batch(() =>
     {
         Player.IsDone(id, 0);
         foreach (var fill in fills)
             Player.SaveData(id, fill.Name, 0);
         Player.SaveTurn(id, 0);
         Player.SaveFill(id, 0);
-    }
+    });
 
     /// <summary>The stored placed count; one outside 0 to the number of pieces cannot be right, so the placed flags count instead.</summary>
     private int StoredFill()
@@ -230,6 +233,4 @@ public sealed partial class ArtManager : Component
         foreach (var o in objects)
             o.SetActive(active);
     }
-
-    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Tessera.Engine.Scene;
 using Tessera.Engine.UI;
 using Tessera.Game.Core;
@@ -13,8 +12,6 @@ namespace Tessera.Game.Play;
 /// </summary>
 public sealed class CanvasPlay : Component
 {
-    private static CanvasPlay? _instance;
-
     /// <summary>The canvas whose transform and camera give the tray pieces their pointer coordinates.</summary>
     public Canvas canvas = null!;
 
@@ -22,16 +19,11 @@ public sealed class CanvasPlay : Component
     public Prefab template_Tutorial = null!;
 
     /// <summary>The platform's light haptic tap that tray pieces give on entering their snap zone; the scene sets it.</summary>
-    public IHapticFeedback haptic = new DesktopHapticFeedback();
+    public IHapticFeedback haptic = null!;
 
-    [AllowNull]
-    public static CanvasPlay Instance
-    {
-        get => _instance ?? throw new InvalidOperationException("The scene has no CanvasPlay.");
-        internal set => _instance = value;
-    }
+    public static CanvasPlay Instance => SceneSingleton<CanvasPlay>.Instance;
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => SceneSingleton<CanvasPlay>.Set(this);
 
     protected override void OnStart()
     {

@@ -70,7 +70,7 @@ public sealed class ItemDrag : Component
 
     private int _id;
 
-    private RectTransform PieceImage => SceneObject.GetChild(0).Transform;
+    private RectTransform PieceImage => SceneObject.GetChild(PlayTemplateParts.PieceLook).Transform;
 
     protected override void OnCreate()
     {
@@ -129,7 +129,7 @@ public sealed class ItemDrag : Component
             allowDrag = false;
             if (UserBehaviour.Instance.Vibration == 1)
                 VibrationHandle.Vibrate(DropVibrationMilliseconds);
-            ArtManager.Instance?.OnDrop(_id);
+            SceneSingleton<ArtManager>.Current?.OnDrop(_id);
             Destroy(SceneObject.Parent!);
         }
         else if (allowDrag)
@@ -148,7 +148,7 @@ public sealed class ItemDrag : Component
         scrollRect.Enabled = false;
         PieceImage.ScaleTo(DragScale, LiftSeconds);
         SetMaskable(false);
-        ArtManager.Instance?.OnBeginDrag(_id);
+        SceneSingleton<ArtManager>.Current?.OnBeginDrag(_id);
     }
 
     /// <summary>Holds the piece a unit above the finger, where the finger does not cover it, and tests the snap zone.</summary>

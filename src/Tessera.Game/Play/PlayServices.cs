@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Tessera.Engine.Scene;
 using Tessera.Game.Core;
 using Tessera.Platform.Sharing;
@@ -11,7 +10,6 @@ namespace Tessera.Game.Play;
 /// </summary>
 public sealed class PlayServices : Component
 {
-    private static PlayServices? _instance;
     private readonly BuildSettings _settings;
 
     public PlayServices(IShareSheet shareSheet, BuildSettings settings)
@@ -20,12 +18,7 @@ public sealed class PlayServices : Component
         _settings = settings;
     }
 
-    [AllowNull]
-    public static PlayServices Instance
-    {
-        get => _instance ?? throw new InvalidOperationException("The scene has no PlayServices.");
-        internal set => _instance = value;
-    }
+    public static PlayServices Instance => SceneSingleton<PlayServices>.Instance;
 
     public IShareSheet ShareSheet { get; }
 
@@ -35,5 +28,5 @@ public sealed class PlayServices : Component
     /// <summary>The name that follows the picture's name in the shared text.</summary>
     public string ProductName => _settings.ProductName;
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => SceneSingleton<PlayServices>.Set(this);
 }

@@ -1,18 +1,17 @@
 using Tessera.Content.Art;
 using Tessera.Content.Theming;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Scene;
 using Tessera.Engine.UI;
-using static Tessera.Game.Play.PlayTemplateLayout;
 using static Tessera.Game.Widgets;
 
 namespace Tessera.Game.Play;
 
 /// <summary>
 /// Makes the playable template of a picture from its art and the theme. The play screen finds its parts by position,
-/// so the root's children come in this order: 0 the backdrop, 1 the board's frame, 2 the board (the controller, with
-/// <see cref="ArtManager"/>), 3 the top bar, 4 the screenshot frame, 5 the tray, 6 the win header, 7 the win footer,
-/// 8 the caption (third-last: its last child, the instruction, is hidden in view mode), 9 the coin target
-/// (second-last) and 10 the container of flying coins (last), drawn over everything.
+/// so the root's children come in the order of <see cref="PlayTemplateParts"/>: the backdrop, the board's frame, the
+/// board (the controller, with <see cref="ArtManager"/>), the top bar, the screenshot frame, the tray, the win header
+/// and footer, the caption, the coin target and the container of flying coins, drawn over everything.
 /// </summary>
 public static class PlayTemplate
 {

@@ -68,7 +68,7 @@ internal static class PlayTemplateBars
         return new CaptionParts(complete, instruction);
     }
 
-    /// <summary>The win header: child 0 its card with the title, child 1 the coin display whose child 0 counts the coins.</summary>
+    /// <summary>The win header: its card with the title, then the coin display with its count first (<see cref="PlayTemplateParts"/>).</summary>
     public static RectTransform WinHeader(SceneObject root, Theme theme)
     {
         var header = Child(root, "WinHeader", new(0, HeaderWaitY), new(BarWidth, HeaderHeight), Top);
@@ -84,8 +84,8 @@ internal static class PlayTemplateBars
     }
 
     /// <summary>
-    /// The win footer: 0 Share and 1 Done (hidden, idling while shown), 2 claim with its coin icon as child 1 and
-    /// 3 watch-advert (shown), 4 the view-mode exit (hidden).
+    /// The win footer, in the order of <see cref="PlayTemplateParts"/>: Share and Done (hidden, idling while shown),
+    /// claim with its coin icon after its text and watch-advert (shown), the view-mode exit (hidden).
     /// </summary>
     public static RectTransform WinFooter(SceneObject root, Theme theme)
     {

@@ -53,8 +53,8 @@ internal static class PlayTemplateBoard
     }
 
     /// <summary>
-    /// The screenshot frame over the board: child 0 marks its top edge, child 2 its bottom-left corner and child 3
-    /// its right edge, so a share captures the picture and nothing around it.
+    /// The screenshot frame over the board: markers at its top edge, centre, bottom-left corner and right edge, in the
+    /// order of <see cref="PlayTemplateParts"/>, so a share captures the picture and nothing around it.
     /// </summary>
     public static void AddScreenshotFrame(SceneObject root)
     {

@@ -1,4 +1,5 @@
 using Tessera.Engine.Graphics;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Scene;
 
 namespace Tessera.Game.Play;
@@ -7,8 +8,8 @@ namespace Tessera.Game.Play;
 public sealed record Screenshot(string Path, PixelImage Image);
 
 /// <summary>
-/// Captures the part of the screen that a play screen's screenshot frame covers. The frame's child 0 marks the top
-/// edge, child 2 the bottom-left corner and child 3 the right edge; only their positions count.
+/// Captures the part of the screen that a play screen's screenshot frame covers. The frame's markers give its top
+/// edge, its bottom-left corner and its right edge; only their positions count.
 /// </summary>
 public static class ScreenshotFrame
 {
@@ -21,9 +22,9 @@ public static class ScreenshotFrame
     public static PixelRect? CaptureRect(World world, SceneObject frame)
     {
         var camera = world.Camera;
-        var top = camera.WorldToViewport(frame.GetChild(0).Transform.Position).Y;
-        var bottomLeft = camera.WorldToViewport(frame.GetChild(2).Transform.Position);
-        var right = camera.WorldToViewport(frame.GetChild(3).Transform.Position).X;
+        var top = camera.WorldToViewport(frame.GetChild(PlayTemplateParts.FrameTop).Transform.Position).Y;
+        var bottomLeft = camera.WorldToViewport(frame.GetChild(PlayTemplateParts.FrameBottomLeft).Transform.Position);
+        var right = camera.WorldToViewport(frame.GetChild(PlayTemplateParts.FrameRight).Transform.Position).X;
         float screenWidth = world.Screen.Width;
         float screenHeight = world.Screen.Height;
 

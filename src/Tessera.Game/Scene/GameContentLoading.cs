@@ -39,6 +39,9 @@ public sealed class GameContentLoading
     public static GameContentLoading Start(string? contentFolder, string cacheFolder, BuildSettings settings, GamePlatform platform, Log log) =>
         new(loading => loading.LoadAsync(contentFolder, cacheFolder, settings, platform, log));
 
+    /// <summary>A start that must not go ahead: nothing loads, and the boot screen shows <paramref name="reason"/>.</summary>
+    public static GameContentLoading Refused(Exception reason) => new(_ => Task.FromException<GameSceneContent>(reason));
+
     internal void Advance(double share)
     {
         lock (_gate)

@@ -2,13 +2,15 @@ using Tessera.Content;
 using Tessera.Engine.Scene;
 using Tessera.Engine.UI;
 using Tessera.Game.Core;
+using Tessera.Platform.Storage;
 
 namespace Tessera.Game.Scene;
 
 /// <summary>
 /// Drives the boot screen: its bar follows the load, and once the content is in, the game's scene takes the boot
-/// scene's place; the game's first frame is the next one. Content that fails to load or to build a scene stops the
-/// start: the reason is logged and shown on the boot screen, and no part of the game's scene is left.
+/// scene's place; the game's first frame is the next one. Content that fails to load or to build a scene, and a
+/// player's store that cannot be used, stop the start: the reason is logged and shown on the boot screen, and no
+/// part of the game's scene is left.
 /// </summary>
 public sealed class GameStartup : Component
 {
@@ -49,8 +51,8 @@ public sealed class GameStartup : Component
 
     private void Fail(Exception error, SceneObject[] boot)
     {
-        // Broken content names its file and its fault; anything else is a fault of ours and keeps its stack.
-        World.Log.Error(error is ContentException ? error.Message : $"The game could not start: {error}");
+        // Broken content and an unusable store name their file and fault; anything else is a fault of ours and keeps its stack.
+        World.Log.Error(error is ContentException or StoreUnavailableException ? error.Message : $"The game could not start: {error}");
         foreach (var root in World.Roots.Except(boot).ToArray())
             World.Destroy(root);
         _screen.Track.SetActive(false);

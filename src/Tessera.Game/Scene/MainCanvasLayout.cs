@@ -1,5 +1,6 @@
 using Tessera.Content.Theming;
 using Tessera.Engine.Graphics;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Scene;
 using Tessera.Engine.UI;
 using Tessera.Game.Core;

@@ -1,6 +1,7 @@
 using Tessera.Engine.Scene;
 using Tessera.Engine.UI;
 using Tessera.Game.Play;
+using Tessera.Platform.Vibration;
 using static Tessera.Game.Widgets;
 
 namespace Tessera.Game.Scene;
@@ -13,6 +14,6 @@ internal static class PlayHolderLayout
 {
     public const string Name = "CanvasPlay";
 
-    public static CanvasPlay Build(SceneObject mainCanvas) =>
-        Stretched(mainCanvas, Name).AddComponent(new CanvasPlay { canvas = mainCanvas.RequireComponent<Canvas>() });
+    public static CanvasPlay Build(SceneObject mainCanvas, IHapticFeedback haptic) =>
+        Stretched(mainCanvas, Name).AddComponent(new CanvasPlay { canvas = mainCanvas.RequireComponent<Canvas>(), haptic = haptic });
 }

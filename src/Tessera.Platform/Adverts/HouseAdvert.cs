@@ -1,5 +1,5 @@
 using Tessera.Engine.Graphics;
-using Tessera.Engine.Scene;
+using Tessera.Engine.Hosting;
 
 namespace Tessera.Platform.Adverts;
 

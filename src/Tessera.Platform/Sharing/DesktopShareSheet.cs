@@ -1,4 +1,4 @@
-using Tessera.Engine.Scene;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Services;
 using Tessera.Platform.Links;
 

@@ -1,9 +1,10 @@
 using Tessera.Engine.Graphics;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Scene;
 using Tessera.Engine.Services;
 using Tessera.Engine.UI;
-using static Tessera.Platform.OverlayLayout;
 using Tessera.Platform.Links;
+using static Tessera.Platform.OverlayLayout;
 
 namespace Tessera.Platform.Sharing;
 

@@ -218,6 +218,8 @@ public sealed class FirebaseDatabaseTests : IDisposable
 
     private sealed class SucceedingAuthentication : IPlayerAuthentication
     {
+        public Task SignInWithAppleAsync(string identityToken) => Task.CompletedTask;
+
         public Task DeleteAccountAsync() => Task.Run(() => { });
     }
 
@@ -241,6 +243,7 @@ public sealed class FirebaseDatabaseTests : IDisposable
 
         FirebaseDatabase.Instance.DeleteAccount();
         _game.SettleCloud();
+        await FirebaseDatabase.Instance.WhenAccountServiceAnswered();
 
         Assert.Equal(expectedLines, _game.World.Log.Texts.Where(t => t.StartsWith("Delete", StringComparison.Ordinal) || t.StartsWith("Task", StringComparison.Ordinal)));
         Assert.Equal("Active=False, Username=Ada, Hints=0, Coins=0, Items=[]", await StoredDocument());
@@ -271,10 +274,10 @@ public sealed class FirebaseDatabaseTests : IDisposable
     }
 
     [Fact]
-    public async Task A_database_that_cannot_be_opened_leaves_a_log_line_and_every_operation_does_nothing()
+    public async Task Without_a_database_every_operation_does_nothing()
     {
         await Seed(new() { ["Active"] = true, ["Coins"] = 900, ["Items"] = new[] { 12 } });
-        var broken = new FirebaseDatabase { databaseSource = _ => throw new IOException("the data folder is gone") };
+        var broken = new FirebaseDatabase(null, new DesktopPlayerAuthentication());
         new Tessera.Engine.Scene.SceneObject(_game.World, "Cloud").AddComponent(broken);
 
         ReadWithCallback();
@@ -285,7 +288,6 @@ public sealed class FirebaseDatabaseTests : IDisposable
 
         Assert.Same(broken, FirebaseDatabase.Instance);
         Assert.Null(broken.db);
-        Assert.Contains("The cloud profile database could not be opened: the data folder is gone", _game.World.Log.Texts);
         Assert.Empty(_callbacks);
         Assert.Equal("Active=True, Coins=900, Items=[12]", await StoredDocument());
     }

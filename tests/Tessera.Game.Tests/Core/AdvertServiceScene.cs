@@ -25,7 +25,7 @@ internal sealed class AdvertServiceScene
     public HeadlessHost Host { get; } = new();
     public World World => Host.World;
     public FakeAdvertNetwork Network { get; } = new();
-    public MobileRewardVideoAd Service => MobileRewardVideoAd.Instance!;
+    public MobileRewardVideoAd Service => MobileRewardVideoAd.Instance;
     public List<string> Outcomes { get; } = new();
 
     public void FinishInitialization()

@@ -22,9 +22,9 @@ internal sealed class GalleryScene : IDisposable
 {
     /// <param name="bought">Pictures stored as owned before the scene loads, as earlier purchases leave them.</param>
     public GalleryScene(int pictures = 4, int owned = 3, int coins = 0, int[]? done = null, int[]? bought = null, IDeviceClock? clock = null,
-        Func<MemoryKeyValueStore, IKeyValueStore>? store = null, Action<GalleryScene>? beforeStart = null, bool settle = true)
+        Func<IKeyValueStore, IKeyValueStore>? store = null, Action<GalleryScene>? beforeStart = null, bool settle = true)
     {
-        Game = new GameWorld(loadScene: false, clock: clock, store: store);
+        Game = new GameWorld(loadScene: false, clock: clock, storeAround: store);
         Game.Store.SetInt(StoreKeys.Tutorial, 1);
         Game.Store.SetInt(StoreKeys.Sound, 1);
         Game.Store.SetInt(StoreKeys.Coin, coins);
@@ -33,7 +33,7 @@ internal sealed class GalleryScene : IDisposable
         foreach (var id in bought ?? [])
             Game.Store.SetInt(StoreKeys.Owned(id), 1);
         Catalogue = FixtureContent.Pictures(pictures, owned);
-        World.LoadScene(GameScene.Builder(FixtureContent.Create(catalogue: Catalogue)));
+        World.LoadScene(GameScene.Builder(FixtureContent.Create(Game.Platform.Services, catalogue: Catalogue)));
         foreach (var id in new[] { EventID.OnStartPlaying, EventID.OnExitPlaying, EventID.FindArt, EventID.FintDone, EventID.OnNotEnoughMoney, EventID.BuyItemInShop })
             EventDispatcher.Instance.RegisterListener(id, param => Posted.Add((id, param)));
         EventDispatcher.Instance.RegisterListener(EventID.PushNotificationText, text => Notices.Add((string)text!));
@@ -134,11 +134,5 @@ internal sealed class GalleryScene : IDisposable
 
     private T Find<T>() where T : class => World.FindComponent<T>(includeInactive: true)!;
 
-    public void Dispose()
-    {
-        Game.Dispose();
-        CanvasPlay.Instance = null;
-        ArtManager.Instance = null;
-        PlayServices.Instance = null;
-    }
+    public void Dispose() => Game.Dispose();
 }

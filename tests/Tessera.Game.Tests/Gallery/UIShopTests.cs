@@ -9,7 +9,7 @@ namespace Tessera.Game.Tests.Gallery;
 public sealed class UIShopTests
 {
     /// <summary>Pictures 11 to 14 with 11 and 14 owned, on the shop tab; 13 costs 130.</summary>
-    private static GalleryScene OnShop(int coins, Func<Engine.Storage.MemoryKeyValueStore, Engine.Storage.IKeyValueStore>? store = null)
+    private static GalleryScene OnShop(int coins, Func<Engine.Storage.IKeyValueStore, Engine.Storage.IKeyValueStore>? store = null)
     {
         var scene = new GalleryScene(pictures: 4, owned: 1, coins: coins, bought: [14], store: store);
         scene.PressTab(0);

@@ -200,7 +200,7 @@ public sealed class ArtManagerTests : PlaySceneTest
 
         Scene.Screen.OnBeginDrag(4);
 
-        Assert.Equal(["4"], Scene.Screen.drops.Where(d => d.GetChild(0).RequireComponent<Image>().RaycastTarget).Select(d => d.Name));
+        Assert.Equal(["4"], Scene.Screen.drops.Where(d => d.GetChild(PlayTemplateParts.DropLook).RequireComponent<Image>().RaycastTarget).Select(d => d.Name));
     }
 
     [Theory]
@@ -228,7 +228,7 @@ public sealed class ArtManagerTests : PlaySceneTest
     {
         Player.Hint = 3;
         var screen = Scene.Open();
-        var badge = screen.btnHint.SceneObject.GetChild(0).GetChild(0).RequireComponent<Label>();
+        var badge = screen.btnHint.SceneObject.GetChild(PlayTemplateParts.HintBadge).GetChild(PlayTemplateParts.BadgeCount).RequireComponent<Label>();
         Assert.Equal("3", badge.Text);
 
         Player.Hint = 5;

@@ -40,7 +40,7 @@ public sealed class HintTests : PlaySceneTest
         screen.btnHint.Click();
 
         Assert.Equal(left, Scene.Player.Hint);
-        Assert.Equal(left.ToString(), screen.btnHint.SceneObject.GetChild(0).GetChild(0).RequireComponent<Label>().Text);
+        Assert.Equal(left.ToString(), screen.btnHint.SceneObject.GetChild(PlayTemplateParts.HintBadge).GetChild(PlayTemplateParts.BadgeCount).RequireComponent<Label>().Text);
         Scene.Host.Run(0.25);
         Assert.Equal(["buttonClip"], Scene.Effects);
         Assert.Empty(Scene.Posted);
@@ -86,12 +86,12 @@ public sealed class HintTests : PlaySceneTest
         var screen = Scene.Open();
         Scene.Settle();
         var root = Scene.Root;
-        var coins = root.GetChild(root.ChildCount - 1);
+        var coins = root.Children[PlayTemplateParts.Coins];
         screen.btnHint.Click();
         Scene.Host.Run(0.5);
         var hand = Assert.Single(Hands);
 
-        Assert.Same(coins, root.GetChild(root.ChildCount - 1));
+        Assert.Same(coins, root.Children[PlayTemplateParts.Coins]);
         screen.btnExit.Click();
         Scene.Host.Step();
 

@@ -13,11 +13,11 @@ public sealed class ItemDragTests : PlaySceneTest
     private static readonly Vector2 DragScale = new(0.58f);
 
     /// <summary>The tray piece of the tray's first slot, which rests inside the viewport.</summary>
-    private ItemDrag FirstInTray() => Scene.Screen.contentScroll.SceneObject.GetChild(0).GetChild(0).RequireComponent<ItemDrag>();
+    private ItemDrag FirstInTray() => Scene.Screen.contentScroll.SceneObject.GetChild(0).GetChild(PlayTemplateParts.SlotPiece).RequireComponent<ItemDrag>();
 
     private static Vector2 At(ItemDrag piece) => piece.Transform.Position;
 
-    private static Image LookImage(ItemDrag piece) => piece.SceneObject.GetChild(0).RequireComponent<Image>();
+    private static Image LookImage(ItemDrag piece) => piece.SceneObject.GetChild(PlayTemplateParts.PieceLook).RequireComponent<Image>();
 
     private static void Near(Vector2 expected, Vector2 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector2.Distance(expected, actual) < tolerance, $"Expected {expected}, got {actual}.");
@@ -94,10 +94,10 @@ public sealed class ItemDragTests : PlaySceneTest
         Near(finger + new Vector2(0, 1), At(piece));
         Assert.False(piece.RequireComponent<Image>().Maskable);
         Assert.False(LookImage(piece).Maskable);
-        Assert.Equal(rest, piece.SceneObject.GetChild(0).Transform.LocalScale);
+        Assert.Equal(rest, piece.SceneObject.GetChild(PlayTemplateParts.PieceLook).Transform.LocalScale);
         Scene.Host.Run(0.25);
-        Assert.Equal(DragScale, piece.SceneObject.GetChild(0).Transform.LocalScale);
-        Assert.Equal(["1"], Scene.Screen.drops.Where(d => d.GetChild(0).RequireComponent<Image>().RaycastTarget).Select(d => d.Name));
+        Assert.Equal(DragScale, piece.SceneObject.GetChild(PlayTemplateParts.PieceLook).Transform.LocalScale);
+        Assert.Equal(["1"], Scene.Screen.drops.Where(d => d.GetChild(PlayTemplateParts.DropLook).RequireComponent<Image>().RaycastTarget).Select(d => d.Name));
     }
 
     [Fact]
@@ -164,7 +164,7 @@ public sealed class ItemDragTests : PlaySceneTest
         Assert.False(LookImage(drag).Maskable);
         Scene.Host.Run(0.11);
         Near(drag.startAnchor, drag.rectTransform.AnchoredPosition);
-        Assert.Equal(rest, drag.SceneObject.GetChild(0).Transform.LocalScale);
+        Assert.Equal(rest, drag.SceneObject.GetChild(PlayTemplateParts.PieceLook).Transform.LocalScale);
         Assert.True(LookImage(drag).Maskable);
         Assert.True(drag.RequireComponent<Image>().Maskable);
         Assert.Empty(Scene.StoredProgress());

@@ -8,6 +8,7 @@ using Tessera.Engine.Graphics;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Scene;
 using Tessera.Engine.Services;
+using Tessera.Engine.Storage;
 using Tessera.Engine.UI;
 using Tessera.Game.Core;
 using Tessera.Game.Play;
@@ -16,6 +17,7 @@ using Tessera.Platform.Adverts;
 using Tessera.Platform.Links;
 using Tessera.Platform.Music;
 using Tessera.Platform.Sharing;
+using Tessera.Platform.Tests.Sharing;
 using Tessera.Platform.Vibration;
 
 namespace Tessera.Game.Tests.Play;
@@ -36,14 +38,14 @@ internal sealed class PlayScene : IDisposable
 
     public const string AdvertUnitId = "test-rewarded-unit";
 
-    private HouseAdvertNetwork? _adverts;
-
-    public PlayScene(int[][]? turns = null, bool opposite = false, bool tutorialDone = true, IRandom? random = null, AdvertSettings? adverts = null)
+    public PlayScene(int[][]? turns = null, bool opposite = false, bool tutorialDone = true, IRandom? random = null, AdvertSettings? adverts = null,
+        Func<IKeyValueStore, IKeyValueStore>? storeAround = null)
     {
         Adverts = adverts;
         Template = PlayTemplate.Create(Picture(PictureId, turns ?? DefaultTurns, opposite), AnyTheme);
         Tutorial = PlayTemplate.Create(Picture(100, DefaultTurns, opposite: false), AnyTheme, tutorial: true);
-        Game = new GameWorld(addToScene: AddCanvas, random: random);
+        Game = new GameWorld(loadScene: false, random: random, adverts: adverts, storeAround: storeAround);
+        Game.LoadScene(AddCanvas);
         if (tutorialDone)
             Game.Store.SetInt(StoreKeys.Tutorial, 1);
     }
@@ -59,10 +61,10 @@ internal sealed class PlayScene : IDisposable
     public string[] Effects => World.Audio.Played.Where(v => v.Source == Sound.effectAudioSource).Select(v => v.Clip.Name).ToArray();
     public Prefab Template { get; }
     public Prefab Tutorial { get; }
-    public RecordingHaptics Haptics { get; } = new();
+    public RecordingHaptics Haptics => Game.Platform.Haptics;
     public AdvertSettings? Adverts { get; }
-    public RecordingOpener Opener { get; } = new();
-    public MemoryClipboard Clipboard { get; } = new();
+    public RecordingLinkOpener Opener => Game.Platform.Opener;
+    public MemoryClipboard Clipboard => Game.Platform.Clipboard;
     public static Sprite HandSprite { get; } = Dot("hand", 192);
     public static Sprite CoinSprite { get; } = Dot("coin", 8);
     public ArtManager Screen { get; private set; } = null!;
@@ -117,14 +119,14 @@ internal sealed class PlayScene : IDisposable
     /// <summary>Runs frames until the condition holds, letting the advert network's thread finish before each check.</summary>
     public void RunUntilAdvertsDeliver(Func<bool> condition) => Host.RunUntil(() =>
     {
-        Assert.True(_adverts!.Callbacks.WaitUntilIdle(TimeSpan.FromSeconds(10)), "The advert callbacks did not finish.");
+        Assert.True(Game.Platform.LastAdverts!.Callbacks.WaitUntilIdle(TimeSpan.FromSeconds(10)), "The advert callbacks did not finish.");
         return condition();
     });
 
     public SceneObject Fill(int id) => Screen.fills.Single(f => f.Name == PieceName.Of(id));
     public SceneObject Drop(int id) => Screen.drops.Single(d => d.Name == PieceName.Of(id));
     public SceneObject? Slot(int id) => Screen.contentScroll.SceneObject.Children.SingleOrDefault(s => s.Name == PieceName.Of(id));
-    public SceneObject TrayPiece(int id) => Slot(id)!.GetChild(0);
+    public SceneObject TrayPiece(int id) => Slot(id)!.GetChild(PlayTemplateParts.SlotPiece);
     public ItemDrag Drag(int id) => TrayPiece(id).RequireComponent<ItemDrag>();
 
     public IEnumerable<int> OpenTargets => Screen.drops.Where(d => d.ActiveSelf).Select(d => int.Parse(d.Name));
@@ -167,9 +169,6 @@ internal sealed class PlayScene : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        ArtManager.Instance = null;
-        CanvasPlay.Instance = null;
-        PlayServices.Instance = null;
         VibrationHandle.UsePlatform(new DesktopVibratorBridge());
     }
 
@@ -195,18 +194,15 @@ internal sealed class PlayScene : IDisposable
         canvas.AddComponent(new CanvasScaler { ReferenceResolution = new(1080, 1920), MatchWidthOrHeight = 1f });
         var play = new SceneObject(world, "Play", canvas);
         play.Transform.Stretch();
-        play.AddComponent(new CanvasPlay { canvas = component, template_Tutorial = Tutorial, haptic = Haptics });
+        play.AddComponent(new CanvasPlay { canvas = component, template_Tutorial = Tutorial, haptic = Game.Platform.Services.Haptics });
         var player = world.FindComponent<UserBehaviour>(includeInactive: true)!;
         player.dataShops.Single(a => a.id == PictureId).artTemplate = Template;
         player.template_Hand = HintHandTemplate.Create(HandSprite);
         player.template_Coin = CoinTemplate.Create(CoinSprite);
-        var sheet = new DesktopShareSheet(world, Opener, Clipboard);
-        new SceneObject(world, "PlayServices").AddComponent(new PlayServices(sheet, BuildSettings.Defaults));
-        if (Adverts is { } settings)
-        {
-            _adverts = new HouseAdvertNetwork(world, settings);
-            new SceneObject(world, "Adverts").AddComponent(new MobileRewardVideoAd(_adverts, AdvertUnitId));
-        }
+        var platform = Game.Platform.Services;
+        new SceneObject(world, "PlayServices").AddComponent(new PlayServices(platform.ShareSheet(world), BuildSettings.Defaults));
+        if (Adverts is not null)
+            new SceneObject(world, "Adverts").AddComponent(new MobileRewardVideoAd(platform.Adverts(world, []), AdvertUnitId));
     }
 
     private static Sprite Dot(string name, int size = 1) => Sprite.FromImage(new PixelImage(size, size), name);
@@ -229,28 +225,4 @@ internal sealed class PlayScene : IDisposable
         public IEnumerator<KeyValuePair<string, T>> GetEnumerator() => Enumerable.Empty<KeyValuePair<string, T>>().GetEnumerator();
         IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
     }
-}
-
-internal sealed class RecordingOpener : ILinkOpener
-{
-    public List<string> Opened { get; } = new();
-
-    public bool OpenFile(string path)
-    {
-        Opened.Add(path);
-        return true;
-    }
-
-    public bool OpenUrl(string url)
-    {
-        Opened.Add(url);
-        return true;
-    }
-}
-
-internal sealed class RecordingHaptics : IHapticFeedback
-{
-    public int Taps { get; private set; }
-
-    public void LightTap() => Taps++;
 }

@@ -32,29 +32,29 @@ public sealed class PlayTemplateTests : IDisposable
         var manager = Manager(root);
 
         Assert.NotNull(root.GetComponent<CanvasGroup>());
-        Assert.NotNull(root.GetChild(0).GetComponent<Image>());
-        Assert.Same(root, manager.SceneObject.Parent);
-        Assert.NotNull(manager.SceneObject.GetChild(1).GetComponent<Image>());
-        Assert.Same(manager.rectTopProcess.SceneObject, root.GetChild(3));
-        Assert.Same(manager.rectScrollProcess.SceneObject, root.GetChild(5));
-        Assert.Same(manager.rectTopDone.SceneObject, root.GetChild(6));
-        Assert.Same(manager.rectBottomDone.SceneObject, root.GetChild(7));
-        var viewModeHidden = root.GetChild(root.ChildCount - 3).Children[^1];
+        Assert.NotNull(root.GetChild(PlayTemplateParts.Background).GetComponent<Image>());
+        Assert.Same(root.GetChild(PlayTemplateParts.Board), manager.SceneObject);
+        Assert.NotNull(manager.SceneObject.GetChild(PlayTemplateParts.BoardWhole).GetComponent<Image>());
+        Assert.Same(manager.rectTopProcess.SceneObject, root.GetChild(PlayTemplateParts.TopBar));
+        Assert.Same(manager.rectScrollProcess.SceneObject, root.GetChild(PlayTemplateParts.Tray));
+        Assert.Same(manager.rectTopDone.SceneObject, root.GetChild(PlayTemplateParts.WinHeader));
+        Assert.Same(manager.rectBottomDone.SceneObject, root.GetChild(PlayTemplateParts.WinFooter));
+        var viewModeHidden = root.Children[PlayTemplateParts.Caption].Children[PlayTemplateParts.CaptionInstruction];
         Assert.Same(viewModeHidden, Assert.Single(manager.needHideWhenDone));
         Assert.All(manager.needShowWhenDone, o => Assert.False(o.ActiveSelf));
-        Assert.Equal(0, root.GetChild(root.ChildCount - 1).ChildCount);
+        Assert.Equal(0, root.Children[PlayTemplateParts.Coins].ChildCount);
     }
 
     [Fact]
     public void The_screenshot_frames_markers_sit_on_the_boards_top_edge_bottom_left_corner_and_right_edge()
     {
         var root = Copy(_scene.Template);
-        var frame = root.GetChild(4);
+        var frame = root.GetChild(PlayTemplateParts.ScreenshotFrame);
         var board = Manager(root).SceneObject;
 
-        Assert.Equal(500, Local(frame.GetChild(0), board).Y, 3);
-        Assert.Equal(new Vector2(-500, -500), Local(frame.GetChild(2), board));
-        Assert.Equal(500, Local(frame.GetChild(3), board).X, 3);
+        Assert.Equal(500, Local(frame.GetChild(PlayTemplateParts.FrameTop), board).Y, 3);
+        Assert.Equal(new Vector2(-500, -500), Local(frame.GetChild(PlayTemplateParts.FrameBottomLeft), board));
+        Assert.Equal(500, Local(frame.GetChild(PlayTemplateParts.FrameRight), board).X, 3);
     }
 
     [Fact]
@@ -62,11 +62,11 @@ public sealed class PlayTemplateTests : IDisposable
     {
         var bar = Manager(Copy(_scene.Template)).rectTopProcess.SceneObject;
 
-        var hint = bar.GetChild(bar.ChildCount - 1);
+        var hint = bar.Children[PlayTemplateParts.TopBarHint];
 
         Assert.NotNull(hint.GetComponent<Button>());
-        Assert.NotNull(hint.GetChild(0).GetComponent<Image>());
-        Assert.NotNull(hint.GetChild(0).GetChild(0).GetComponent<Label>());
+        Assert.NotNull(hint.GetChild(PlayTemplateParts.HintBadge).GetComponent<Image>());
+        Assert.NotNull(hint.GetChild(PlayTemplateParts.HintBadge).GetChild(PlayTemplateParts.BadgeCount).GetComponent<Label>());
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class PlayTemplateTests : IDisposable
         Assert.Equal(["1", "2", "3", "4", "5", "6"], manager.fills.Select(f => f.Name));
         Assert.Equal(manager.fills.Select(f => f.Name), manager.drops.Select(d => d.Name));
         Assert.All(manager.fills.Concat(manager.drops), o => Assert.False(o.ActiveSelf));
-        Assert.All(manager.drops, d => Assert.NotNull(d.GetChild(0).GetComponent<Image>()));
+        Assert.All(manager.drops, d => Assert.NotNull(d.GetChild(PlayTemplateParts.DropLook).GetComponent<Image>()));
         // Piece 5 covers pixels 40..60 across and 50..70 down of 100: 400..600 and 500..700 of the 1000-unit board.
         var five = manager.fills[4].Transform;
         Assert.Equal(new Vector2(0, -100), five.AnchoredPosition);
@@ -106,7 +106,7 @@ public sealed class PlayTemplateTests : IDisposable
             Assert.Same(manager.drops.Single(d => d.Name == slot.Name), drag.itemDrop);
             Assert.NotNull(piece.GetComponent<Image>());
             // At the drag scale the piece's image covers its 200-unit place on the board.
-            var look = piece.GetChild(0).Transform;
+            var look = piece.GetChild(PlayTemplateParts.PieceLook).Transform;
             Assert.Equal(200, look.Size.X * 0.58f, 2);
         }
     }
@@ -118,11 +118,11 @@ public sealed class PlayTemplateTests : IDisposable
         var header = manager.rectTopDone.SceneObject;
         var footer = manager.rectBottomDone.SceneObject;
 
-        Assert.NotNull(header.GetChild(1).GetChild(0).GetComponent<Label>());
-        Assert.All(Enumerable.Range(0, 5), i => Assert.NotNull(footer.GetChild(i).GetComponent<Button>()));
-        Assert.NotNull(footer.GetChild(0).GetComponent<Animator>());
-        Assert.NotNull(footer.GetChild(1).GetComponent<Animator>());
-        Assert.NotNull(footer.GetChild(2).GetChild(1).GetComponent<Image>());
+        Assert.NotNull(header.GetChild(PlayTemplateParts.HeaderCoinDisplay).GetChild(PlayTemplateParts.CoinDisplayCount).GetComponent<Label>());
+        Assert.All(Enumerable.Range(0, PlayTemplateParts.FooterButtons), i => Assert.NotNull(footer.GetChild(i).GetComponent<Button>()));
+        Assert.NotNull(footer.GetChild(PlayTemplateParts.FooterShare).GetComponent<Animator>());
+        Assert.NotNull(footer.GetChild(PlayTemplateParts.FooterDone).GetComponent<Animator>());
+        Assert.NotNull(footer.GetChild(PlayTemplateParts.FooterClaim).GetChild(PlayTemplateParts.ClaimCoin).GetComponent<Image>());
         Assert.Equal([false, false, true, true, false], footer.Children.Select(c => c.ActiveSelf));
     }
 

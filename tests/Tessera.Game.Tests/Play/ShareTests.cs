@@ -32,7 +32,7 @@ public sealed class ShareTests : PlaySceneTest
         Scene.Settle();
         screen.btnTip.Click();
         Scene.Host.Run(1.75);
-        screen.rectBottomDone.SceneObject.GetChild(2).RequireComponent<Button>().Click();
+        screen.rectBottomDone.SceneObject.GetChild(PlayTemplateParts.FooterClaim).RequireComponent<Button>().Click();
         return screen;
     }
 
@@ -92,10 +92,10 @@ public sealed class ShareTests : PlaySceneTest
     {
         Scene = new PlayScene(tutorialDone: false);
         Scene.Host.Step();
-        var tutorial = ArtManager.Instance!;
+        var tutorial = ArtManager.Instance;
         tutorial.btnTip.Click();
         Scene.Host.Run(1.75);
-        tutorial.rectBottomDone.SceneObject.GetChild(2).RequireComponent<Button>().Click();
+        tutorial.rectBottomDone.SceneObject.GetChild(PlayTemplateParts.FooterClaim).RequireComponent<Button>().Click();
 
         tutorial.btnShare.Click();
         Scene.Host.Step();

@@ -37,7 +37,7 @@ public sealed class TutorialHintTests : PlaySceneTest
     {
         Scene.Player.Hint = 3;
         Scene.Host.Step();
-        var screen = tutorial ? ArtManager.Instance! : Scene.Open();
+        var screen = tutorial ? ArtManager.Instance : Scene.Open();
         var created = Scene.World.Time.Time - (tutorial ? 0 : Frame);
 
         var times = HandTimes(screen.SceneObject.Parent!, created + 13.5);
@@ -53,7 +53,7 @@ public sealed class TutorialHintTests : PlaySceneTest
     public void Once_every_piece_shows_no_further_hand_comes_though_targets_are_still_open()
     {
         Scene.Host.Step();
-        var screen = ArtManager.Instance!;
+        var screen = ArtManager.Instance;
 
         var times = HandTimes(screen.SceneObject.Parent!, 16, () =>
         {

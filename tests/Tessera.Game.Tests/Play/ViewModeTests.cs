@@ -13,10 +13,10 @@ public sealed class ViewModeTests : PlaySceneTest
     private SceneObject Footer => Screen.rectBottomDone.SceneObject;
     private SceneObject Header => Screen.rectTopDone.SceneObject;
     private SceneObject Instruction => Screen.needHideWhenDone.Single();
-    private Button ViewExit => Footer.GetChild(4).RequireComponent<Button>();
+    private Button ViewExit => Footer.GetChild(PlayTemplateParts.FooterViewExit).RequireComponent<Button>();
 
     /// <summary>Share, Done, claim, watch advert, view-mode exit.</summary>
-    private bool[] FooterShown => Enumerable.Range(0, 5).Select(i => Footer.GetChild(i).ActiveSelf).ToArray();
+    private bool[] FooterShown => Enumerable.Range(0, PlayTemplateParts.FooterButtons).Select(i => Footer.GetChild(i).ActiveSelf).ToArray();
 
     private void OpenToView()
     {
@@ -35,8 +35,8 @@ public sealed class ViewModeTests : PlaySceneTest
         Scene.Host.Step();
         Assert.True(Footer.ActiveSelf);
         Assert.Equal([true, true, false, false, false], FooterShown);
-        Assert.All(new[] { 0, 1 }, i => Assert.False(Footer.GetChild(i).RequireComponent<Animator>().Enabled));
-        Assert.False(Header.GetChild(1).ActiveSelf);
+        Assert.All(new[] { PlayTemplateParts.FooterShare, PlayTemplateParts.FooterDone }, i => Assert.False(Footer.GetChild(i).RequireComponent<Animator>().Enabled));
+        Assert.False(Header.GetChild(PlayTemplateParts.HeaderCoinDisplay).ActiveSelf);
         Assert.Equal(0, ViewExit.ListenerCount);
         Assert.True(Instruction.ActiveSelf);
         var footerStart = Footer.Transform.AnchoredPosition;
@@ -52,7 +52,7 @@ public sealed class ViewModeTests : PlaySceneTest
         Assert.Equal(new Vector2(0, 1000), Screen.rectTopProcess.AnchoredPosition);
         Assert.Equal(new Vector2(0, -1000), Screen.rectScrollProcess.AnchoredPosition);
         Assert.False(Header.ActiveSelf);
-        Assert.All(new[] { 0, 1 }, i => Assert.Equal(Vector2.One, Footer.GetChild(i).Transform.LocalScale));
+        Assert.All(new[] { PlayTemplateParts.FooterShare, PlayTemplateParts.FooterDone }, i => Assert.Equal(Vector2.One, Footer.GetChild(i).Transform.LocalScale));
         Assert.Empty(Scene.Effects);
         Assert.Equal(1, Scene.Player.GetAmountDone(PlayScene.PictureId));
     }

@@ -17,15 +17,15 @@ public sealed class WinTests : PlaySceneTest
     private ArtManager Screen => Scene.Screen;
     private SceneObject Footer => Screen.rectBottomDone.SceneObject;
     private SceneObject Header => Screen.rectTopDone.SceneObject;
-    private Button Claim => Footer.GetChild(2).RequireComponent<Button>();
-    private Button WatchAdvert => Footer.GetChild(3).RequireComponent<Button>();
-    private Label Counter => Header.GetChild(1).GetChild(0).RequireComponent<Label>();
-    private SceneObject Coins => Scene.Root.GetChild(Scene.Root.ChildCount - 1);
-    private SceneObject CoinTarget => Scene.Root.GetChild(Scene.Root.ChildCount - 2);
+    private Button Claim => Footer.GetChild(PlayTemplateParts.FooterClaim).RequireComponent<Button>();
+    private Button WatchAdvert => Footer.GetChild(PlayTemplateParts.FooterWatchAdvert).RequireComponent<Button>();
+    private Label Counter => Header.GetChild(PlayTemplateParts.HeaderCoinDisplay).GetChild(PlayTemplateParts.CoinDisplayCount).RequireComponent<Label>();
+    private SceneObject Coins => Scene.Root.Children[PlayTemplateParts.Coins];
+    private SceneObject CoinTarget => Scene.Root.Children[PlayTemplateParts.CoinTarget];
     private int Completions => Scene.Game.Store.GetInt(StoreKeys.AmountDone(PlayScene.PictureId));
 
     /// <summary>Share, Done, claim, watch advert, view-mode exit.</summary>
-    private bool[] FooterShown => Enumerable.Range(0, 5).Select(i => Footer.GetChild(i).ActiveSelf).ToArray();
+    private bool[] FooterShown => Enumerable.Range(0, PlayTemplateParts.FooterButtons).Select(i => Footer.GetChild(i).ActiveSelf).ToArray();
 
     private static readonly bool[] Offers = [false, false, true, true, false];
     private static readonly bool[] Leaving = [true, true, false, false, false];
@@ -93,7 +93,7 @@ public sealed class WinTests : PlaySceneTest
         string reward, int coins, double seconds)
     {
         WinAndWaitForTheOffer();
-        var icon = Footer.GetChild(2).GetChild(1).Transform.Position;
+        var icon = Footer.GetChild(PlayTemplateParts.FooterClaim).GetChild(PlayTemplateParts.ClaimCoin).Transform.Position;
 
         if (reward == "claim")
             Claim.Click();
@@ -211,7 +211,7 @@ public sealed class WinTests : PlaySceneTest
         Assert.Equal(0, Scene.Player.GetView(PlayScene.PictureId));
         Assert.Equal(0, Scene.Player.GetDone(PlayScene.PictureId));
         Assert.Equal(0, Completions);
-        Assert.False(Header.GetChild(1).ActiveSelf);
+        Assert.False(Header.GetChild(PlayTemplateParts.HeaderCoinDisplay).ActiveSelf);
         Assert.Equal(Leaving, FooterShown);
         Assert.Equal(Balance, Scene.Player.Coin);
     }
@@ -224,7 +224,7 @@ public sealed class WinAdvertTests : PlaySceneTest
     private const float Countdown = 2f;
 
     private SceneObject Footer => Scene.Screen.rectBottomDone.SceneObject;
-    private bool[] FooterShown => Enumerable.Range(0, 5).Select(i => Footer.GetChild(i).ActiveSelf).ToArray();
+    private bool[] FooterShown => Enumerable.Range(0, PlayTemplateParts.FooterButtons).Select(i => Footer.GetChild(i).ActiveSelf).ToArray();
 
     private void WinWithAdverts(bool fills)
     {
@@ -236,7 +236,7 @@ public sealed class WinAdvertTests : PlaySceneTest
         Scene.Settle();
         screen.btnTip.Click();
         Scene.Host.Run(1.75);
-        Footer.GetChild(3).RequireComponent<Button>().Click();
+        Footer.GetChild(PlayTemplateParts.FooterWatchAdvert).RequireComponent<Button>().Click();
     }
 
     [Fact]
@@ -274,7 +274,7 @@ public sealed class WinAdvertTests : PlaySceneTest
         Assert.Equal(Balance, Scene.Player.Coin);
         Assert.Equal([false, false, true, true, false], FooterShown);
 
-        Footer.GetChild(2).RequireComponent<Button>().Click();
+        Footer.GetChild(PlayTemplateParts.FooterClaim).RequireComponent<Button>().Click();
         Assert.Equal(Balance + 60, Scene.Player.Coin);
     }
 }

@@ -7,10 +7,6 @@ using Tessera.Engine.Graphics;
 using Tessera.Game.Core;
 using LevelArt = Tessera.Content.Catalogue.LevelArt;
 using Tessera.Game.Scene;
-using Tessera.Game.Tests.Core;
-using Tessera.Engine.Services;
-using Tessera.Game.Tests.Play;
-using Tessera.Platform.Music;
 
 namespace Tessera.Game.Tests.Scene;
 
@@ -27,17 +23,20 @@ internal static class FixtureContent
     private static readonly string[] AssetNames =
     [
         "toast", "star", "progressTrack", "progressFill", "coin", "badge", "buttonGreen", "buttonSecondary", "exit",
-        "hint", "panel", "panelDark", "hand", "share", "done", "advert",
+        "hint", "panel", "panelDark", "hand", "share", "done", "advert", "buttonPrimary", "account", "signOut", "deleteAccount",
         "spr_BGArt_0", "spr_BGArt_1", "spr_BGArt_2",
         "spr_SquareItem_Easy", "spr_SquareItem_Medium", "spr_SquareItem_Hard",
         "spr_RectangleItem_Easy", "spr_RectangleItem_Medium", "spr_RectangleItem_Hard",
-        "sprArt_0", "sprArt_1", "sprArt_2", "buttonPrimary", "tabBar", "tabHighlight", "glow", "shop", "gallery", "settings",
-        "library", "play", "view", "gift", "plus",
+        "gift", "buttonDisabled", "mail", "plus", "soundOn", "vibration",
+        "giftDayReady", "giftDayLocked", "giftDayClaimed", "giftDay7", "coinStack", "toggleTrack", "toggleKnob",
+        "ratePoor", "rateNormal", "rateGood", "about", "help",
+        "sprArt_0", "sprArt_1", "sprArt_2", "tabBar", "tabHighlight", "glow", "shop", "gallery", "settings",
+        "library", "play", "view",
     ];
 
     private static readonly string[] ColourNames =
-        ["background", "primaryDark", "textMuted", "textOnDark", "accentDark", "text", "textOnPrimary", "hard", "tabInactive", "tabActive",
-            "overlay", "successDark"];
+        ["background", "primaryDark", "textMuted", "textOnDark", "accentDark", "text", "textOnPrimary", "danger", "dangerDark", "overlay",
+            "primary", "goldDark", "success", "locked", "divider", "hard", "tabInactive", "tabActive", "successDark"];
 
     private static readonly Lazy<SoundLibrary> SharedSounds = new(() =>
         SoundLibrary.Load(Path.Combine(Path.GetTempPath(), "tessera-game-tests", "sounds"), new Log()));
@@ -54,20 +53,16 @@ internal static class FixtureContent
 
     public static SoundLibrary Sounds => SharedSounds.Value;
 
-    public static GameSceneContent Create(BuildSettings? settings = null, Theme? theme = null, PictureCatalogue? catalogue = null)
+    public static GameSceneContent Create(GamePlatform platform, BuildSettings? settings = null, Theme? theme = null, PictureCatalogue? catalogue = null)
     {
         catalogue ??= Catalogue;
-        return new(settings ?? BuildSettings.Defaults, theme ?? Theme, catalogue, catalogue.All.ToDictionary(entry => entry.Id, Art), Sounds, NewPlatform());
+        return new(settings ?? BuildSettings.Defaults, theme ?? Theme, catalogue, catalogue.All.ToDictionary(entry => entry.Id, Art), Sounds, platform);
     }
 
     /// <summary>The fixture's tutorial with pictures 11, 12, … of which the first <paramref name="owned"/> are owned from the start.</summary>
     public static PictureCatalogue Pictures(int count, int owned) => new(
         Catalogue.Tutorial,
         [.. Enumerable.Range(0, count).Select(i => Entry(11 + i, $"Picture {11 + i}", (LevelArt)(i % 3), owned: i < owned))]);
-
-    /// <summary>Platform services that record what they are asked and reach nothing outside.</summary>
-    public static GamePlatform NewPlatform() =>
-        new(new RecordingMusicDownloader(MusicAddress.ForHost("music.test")), new RecordingOpener(), new MemoryClipboard());
 
     /// <summary>The fixture's theme without one of its assets.</summary>
     public static Theme ThemeWithout(string asset) => MakeTheme(AssetNames.Where(name => name != asset));

@@ -11,10 +11,11 @@ namespace Tessera.Game.Tests.Scene;
 public sealed class GameContentLoadingTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-    private static readonly GamePlatform Platform = FixtureContent.NewPlatform();
-
     private readonly string _cache = Path.Combine(Path.GetTempPath(), "tessera-loading-" + Guid.NewGuid().ToString("N"));
+    private readonly GamePlatform _platform;
     private readonly Log _log = new();
+
+    public GameContentLoadingTests() => _platform = new TestPlatform(_cache).Services;
 
     public void Dispose()
     {
@@ -27,20 +28,20 @@ public sealed class GameContentLoadingTests : IDisposable
     {
         var folder = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Content");
 
-        var loading = GameContentLoading.Start(folder, _cache, BuildSettings.Defaults, Platform, _log);
+        var loading = GameContentLoading.Start(folder, _cache, BuildSettings.Defaults, _platform, _log);
         var content = await loading.Content.WaitAsync(Patience);
 
         Assert.Equal(content.Catalogue.All.Select(e => e.Id).Order(), content.Art.Keys.Order());
         Assert.All(content.Catalogue.All, entry => Assert.Same(entry, content.ArtOf(entry).Entry));
         Assert.Equal(3, content.Sounds.BackgroundClips.Count);
-        Assert.Same(Platform, content.Platform);
+        Assert.Same(_platform, content.Platform);
         Assert.Equal(1f, loading.Progress, 0.0001f);
     }
 
     [Fact]
     public async Task A_folder_without_content_ends_the_load_with_a_content_error()
     {
-        var loading = GameContentLoading.Start(Path.Combine(_cache, "absent"), _cache, BuildSettings.Defaults, Platform, _log);
+        var loading = GameContentLoading.Start(Path.Combine(_cache, "absent"), _cache, BuildSettings.Defaults, _platform, _log);
 
         await Assert.ThrowsAsync<ContentException>(() => loading.Content.WaitAsync(Patience));
 

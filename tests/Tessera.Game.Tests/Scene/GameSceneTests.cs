@@ -1,7 +1,9 @@
 using Tessera.Engine.Graphics;
+using Tessera.Engine.Scene;
 using Tessera.Engine.UI;
 using Tessera.Game.Accounts;
 using Tessera.Game.Core;
+using Tessera.Game.Play;
 
 namespace Tessera.Game.Tests.Scene;
 
@@ -9,7 +11,7 @@ namespace Tessera.Game.Tests.Scene;
 [Collection(GameStatics.Name)]
 public sealed class GameSceneTests : IDisposable
 {
-    private readonly GameSceneWorld _scene = new(FixtureContent.Create(BuildSettings.Defaults with { TargetFrameRate = 48 }));
+    private readonly GameSceneWorld _scene = new(BuildSettings.Defaults with { TargetFrameRate = 48 });
 
     public void Dispose() => _scene.Dispose();
 
@@ -54,6 +56,34 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal(sounds.BackgroundClips, sound.bgClip);
         Assert.Equal([sounds.ButtonClip, sounds.WinClip, sounds.CoinFlyEffect], [sound.buttonClip, sound.winClip, sound.coin_fly_effect]);
         Assert.Equal(48, _scene.World.FindComponent<GameManager>()!.frameRate);
+    }
+
+    private static Component[] Singletons() =>
+    [
+        UserBehaviour.Instance, FirebaseDatabase.Instance, MobileRewardVideoAd.Instance, SoundManager.Instance,
+        StreamMusic.Instance, CanvasPlay.Instance, PlayServices.Instance, EventDispatcher.Instance,
+    ];
+
+    [Fact]
+    public void A_reload_gives_every_singleton_anew_and_the_reset_clears_every_one()
+    {
+        var first = Singletons();
+
+        _scene.World.RequestReload();
+        _scene.Host.Step();
+
+        var reloaded = Singletons();
+        Assert.All(first.Zip(reloaded), pair => Assert.NotSame(pair.First, pair.Second));
+        Assert.All(reloaded, singleton => Assert.True(singleton.IsAlive));
+
+        SceneSingletons.Reset();
+
+        Assert.All(new Func<Component>[]
+        {
+            () => UserBehaviour.Instance, () => FirebaseDatabase.Instance, () => MobileRewardVideoAd.Instance,
+            () => SoundManager.Instance, () => StreamMusic.Instance, () => CanvasPlay.Instance, () => PlayServices.Instance,
+        }, instance => Assert.Throws<InvalidOperationException>(instance));
+        Assert.False(EventDispatcher.HasInstance());
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Tessera.Content;
 using Tessera.Engine.UI;
 using Tessera.Game.Core;
 using Tessera.Game.Scene;
+using Tessera.Platform.Storage;
 
 namespace Tessera.Game.Tests.Scene;
 
@@ -39,7 +40,7 @@ public sealed class GameStartupTests : IDisposable
         Assert.Equal(StartupStage.Loading, _outcome.Stage);
         Assert.Equal(["Boot"], RootNames);
 
-        _load.SetResult(FixtureContent.Create());
+        _load.SetResult(FixtureContent.Create(_game.Platform.Services));
         _game.Host.Step();
 
         Assert.Equal(StartupStage.Started, _outcome.Stage);
@@ -55,18 +56,21 @@ public sealed class GameStartupTests : IDisposable
     [Theory]
     [InlineData("content")]
     [InlineData("scene")]
-    public void Content_that_fails_to_load_or_to_build_the_scene_stops_the_start_and_is_shown(string failing)
+    [InlineData("store")]
+    public void Content_that_fails_to_load_or_to_build_the_scene_or_an_unusable_store_stops_the_start_and_is_shown(string failing)
     {
         string reason;
-        if (failing == "content")
+        if (failing is "content" or "store")
         {
-            var error = new ContentException("catalogue.json", "pictures[2] names art 'pictures/kite.svg', which does not exist");
-            _load.SetException(error);
-            reason = error.Message;
+            Exception failure = failing == "content"
+                ? new ContentException("catalogue.json", "pictures[2] names art 'pictures/kite.svg', which does not exist")
+                : new StoreUnavailableException("Another program holds your saved progress, '/data/tessera.db', locked.");
+            _load.SetException(failure);
+            reason = failure.Message;
         }
         else
         {
-            _load.SetResult(FixtureContent.Create(theme: FixtureContent.ThemeWithout("toast")));
+            _load.SetResult(FixtureContent.Create(_game.Platform.Services, theme: FixtureContent.ThemeWithout("toast")));
             reason = "'toast'";
         }
 
@@ -74,7 +78,8 @@ public sealed class GameStartupTests : IDisposable
 
         Assert.Equal(StartupStage.Failed, _outcome.Stage);
         Assert.Contains(reason, _outcome.Failure);
-        Assert.Contains(_game.World.Log.Lines, line => line.Level == Engine.Diagnostics.LogLevel.Error && line.Text.Contains(reason));
+        var error = Assert.Single(_game.World.Log.Lines, line => line.Level == Engine.Diagnostics.LogLevel.Error);
+        Assert.Contains(reason, error.Text);
         Assert.Equal(["Boot"], RootNames);
         Assert.StartsWith("Tessera could not start.", Caption);
         Assert.Contains(reason, Caption);

@@ -3,7 +3,6 @@ using Tessera.Engine.Hosting;
 using Tessera.Engine.Scene;
 using Tessera.Engine.Services;
 using Tessera.Engine.UI;
-using Tessera.Platform.Links;
 using Tessera.Platform.Sharing;
 
 namespace Tessera.Platform.Tests.Sharing;
@@ -39,22 +38,4 @@ internal sealed class ShareSheetScene
     public void Choose(string button) => Host.Click(Widget(button));
 
     public string StatusText => Widget("Status").RequireComponent<Label>().Text;
-}
-
-internal sealed class RecordingLinkOpener : ILinkOpener
-{
-    public List<string> Opened { get; } = new();
-    public bool Succeeds { get; set; } = true;
-
-    public bool OpenFile(string path)
-    {
-        Opened.Add(path);
-        return Succeeds;
-    }
-
-    public bool OpenUrl(string url)
-    {
-        Opened.Add(url);
-        return Succeeds;
-    }
 }
