@@ -1,3 +1,4 @@
+using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Storage;
 
 namespace Tessera.Game.Tests;
@@ -10,17 +11,22 @@ public enum StoreFault
 }
 
 /// <summary>
-/// A store over a memory store whose writes of one key fail once <see cref="Failing"/> names it: a write that throws
-/// changes nothing, a reported one is kept in memory and flagged as lost, like a full disk under the SQLite store.
+/// A store over another whose writes of one key fail once <see cref="Failing"/> names it: a write that throws changes
+/// nothing (and undoes the batch it is in); a reported one is kept, flagged as not in the file and logged, as the
+/// SQLite store does with a full disk.
 /// </summary>
 internal sealed class FailingStore(IKeyValueStore inner, StoreFault fault) : IKeyValueStore
 {
-    private bool _lastFailed;
+    private bool _unwritten;
 
     /// <summary>The key whose writes fail; none fails while it is null.</summary>
     public string? Failing { get; set; }
 
-    public bool LastWriteFailed => _lastFailed;
+    /// <summary>Where a reported failure is logged: the world's log, once the world is made.</summary>
+    public Log? Log { get; set; }
+
+    /// <summary>Once a write is reported lost, the file stays behind, as a full disk keeps it.</summary>
+    public bool LastWriteFailed => _unwritten;
 
     public int GetInt(string key, int fallback = 0) => inner.GetInt(key, fallback);
     public string GetString(string key, string fallback = "") => inner.GetString(key, fallback);
@@ -39,6 +45,8 @@ internal sealed class FailingStore(IKeyValueStore inner, StoreFault fault) : IKe
         if (fails && fault == StoreFault.Throws)
             throw new IOException($"No space left on the device for '{key}'.");
         write();
-        _lastFailed = fails;
+        if (fails && !_unwritten)
+            Log?.Error($"The store cannot write '{key}'; the change is kept and written as soon as it can be.");
+        _unwritten |= fails;
     }
 }

@@ -13,8 +13,8 @@ namespace Tessera.Window.Tests;
 /// <summary>
 /// The game's scene from the repository's content in the 540 × 960 window (half a pixel a canvas unit), with the
 /// tutorial done, the harbour finished once and 500 coins, played with Raylib's own mouse: a picture opened from the
-/// gallery and left, the shop, the buy dialog for the fruit bowl, and the bought picture found in the gallery. With
-/// TESSERA_WINDOW_CAPTURES naming a folder, the pictures it checks are saved there to look at.
+/// gallery and left, the shop, the buy dialog for the fruit bowl, and the bought picture found in the gallery. The
+/// pictures it checks are saved beside the tests to look at.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class GalleryWindowTests(WindowFixture window) : IDisposable
@@ -133,8 +133,7 @@ public sealed class GalleryWindowTests(WindowFixture window) : IDisposable
     private static PixelImage Capture(RaylibHost host, string name)
     {
         var picture = CaptureFrame(host, CanvasPlay.Instance, WindowPointer.FrameDelta);
-        if (Environment.GetEnvironmentVariable("TESSERA_WINDOW_CAPTURES") is { Length: > 0 } folder)
-            PngEncoder.Write(Path.Combine(folder, $"gallery-{name}.png"), picture, withAlpha: false);
+        PngEncoder.Write(Path.Combine(AppContext.BaseDirectory, $"gallery-{name}.png"), picture, withAlpha: false);
         return picture;
     }
 }

@@ -15,6 +15,7 @@ public sealed class ItemShop : Component
 {
     public const string BoughtText = "Buy item success!";
     public const string NotSavedText = "The purchase could not be saved. Your coins are kept.";
+    public const string NotSavedYetText = "The purchase is not saved yet: the game keeps trying.";
 
     public Image img = null!;
 
@@ -79,41 +80,37 @@ public sealed class ItemShop : Component
     }
 
     /// <summary>
-    /// Takes the picture and pays for it. The picture is stored before the coins, so a store that fails part-way
-    /// leaves the player the coins or the picture, never coins paid for nothing. When the picture cannot be stored
-    /// nothing is bought: the player is told and keeps the coins. When only the balance cannot, the player keeps
-    /// the picture and the fault is logged.
+    /// Pays and takes the picture in one batch of the store, so its file gets the new balance and the picture together
+    /// or neither. A batch the store refuses changes nothing: the balance shown and the cloud profile follow it back,
+    /// and the player is told and keeps the coins. A batch the file could not take yet stands for the session (the
+    /// store keeps it to write later, and logs that it could not), and the player is told it is not saved yet.
     /// </summary>
     private void Purchase(DataShop data)
     {
         var player = UserBehaviour.Instance;
-        if (Unsaved(() => player.Owned(id)) is { } ownedFault)
-        {
-            data.owned = false;
-            Unsaved(() => World.Store.DeleteKey(StoreKeys.Owned(id)));
-            World.Log.Error($"Buying picture {id} failed: the store could not keep it ({ownedFault}); no coins were taken.");
-            this.PostEvent(EventID.PushNotificationText, NotSavedText);
-            return;
-        }
-        if (Unsaved(() => player.Coin -= price) is { } coinFault)
-            World.Log.Error($"Picture {id} is bought, but the store could not keep the balance after it ({coinFault}).");
-        Init(data);
-        UIArtManager.Instance.AddItemArt(data);
-        this.PostEvent(EventID.PushNotificationText, BoughtText);
-        FirebaseDatabase.Instance.UpdateData();
-    }
-
-    /// <summary>Runs a write; null when the store kept it, else what went wrong (it threw, or it reported the write as lost).</summary>
-    private string? Unsaved(Action write)
-    {
+        var store = World.Store;
         try
         {
-            write();
-            return World.Store.LastWriteFailed ? "the write did not reach the store's file" : null;
+            store.Batch(() =>
+            {
+                player.Coin -= price;
+                player.Owned(id);
+            });
         }
         catch (Exception e)
         {
-            return e.Message;
+            data.owned = false;
+            this.PostEvent(EventID.OnChangeCoin);
+            FirebaseDatabase.Instance.UpdateData();
+            World.Log.Error($"Buying picture {id} failed: the store could not keep it ({e.Message}); no coins were taken.");
+            this.PostEvent(EventID.PushNotificationText, NotSavedText);
+            return;
         }
+        Init(data);
+        UIArtManager.Instance.AddItemArt(data);
+        this.PostEvent(EventID.PushNotificationText, BoughtText);
+        if (store.LastWriteFailed)
+            this.PostEvent(EventID.PushNotificationText, NotSavedYetText);
+        FirebaseDatabase.Instance.UpdateData();
     }
 }

@@ -116,14 +116,15 @@ public sealed class UIShopTests
     }
 
     [Theory]
-    [InlineData(StoreFault.Throws)]
-    [InlineData(StoreFault.Reports)]
-    public void A_store_that_cannot_keep_the_picture_leaves_the_coins_and_says_so(StoreFault fault)
+    [InlineData(StoreFault.Throws, "Owned13")]
+    [InlineData(StoreFault.Throws, "UserBehaviour_Coin")]
+    public void A_purchase_the_store_refuses_takes_no_coins_and_no_picture_and_says_so(StoreFault fault, string failing)
     {
-        using var scene = ConfirmWithFailing(fault, StoreKeys.Owned(13));
+        using var scene = ConfirmWithFailing(fault, failing);
         scene.Host.Run(0.6);
 
         Assert.Equal(200, scene.Player.Coin);
+        Assert.Equal("200", scene.Shop.txtCoin.Text);
         Assert.DoesNotContain(13, scene.Player.GetAllOwned());
         Assert.False(scene.Game.Store.HasKey(StoreKeys.Owned(13)));
         Assert.Equal([ItemShop.NotSavedText], scene.Notices);
@@ -134,14 +135,16 @@ public sealed class UIShopTests
     }
 
     [Theory]
-    [InlineData(StoreFault.Throws)]
-    [InlineData(StoreFault.Reports)]
-    public void A_store_that_cannot_keep_the_new_balance_leaves_the_player_the_picture(StoreFault fault)
+    [InlineData(StoreFault.Reports, "Owned13")]
+    [InlineData(StoreFault.Reports, "UserBehaviour_Coin")]
+    public void A_purchase_the_file_cannot_take_yet_stands_for_the_session_and_the_player_is_told(StoreFault fault, string failing)
     {
-        using var scene = ConfirmWithFailing(fault, StoreKeys.Coin);
+        using var scene = ConfirmWithFailing(fault, failing);
 
+        Assert.Equal(70, scene.Player.Coin);
         Assert.Equal(1, scene.Game.Store.GetInt(StoreKeys.Owned(13)));
         Assert.Equal([11, 14, 13], scene.Entries.Select(e => e.id));
+        Assert.Equal([ItemShop.BoughtText, ItemShop.NotSavedYetText], scene.Notices);
         Assert.Single(scene.World.Log.Lines, l => l.Level == LogLevel.Error);
         Assert.Equal(PanelBuyItem.ViewText, BuyLabel(scene).Text);
     }
@@ -151,9 +154,10 @@ public sealed class UIShopTests
     {
         FailingStore? failing = null;
         var scene = OnShop(coins: 200, store: memory => failing = new FailingStore(memory, fault));
+        failing!.Log = scene.World.Log;
         scene.Press(scene.ShopEntry(13).btnBuy);
         scene.Host.Run(0.6);
-        failing!.Failing = key;
+        failing.Failing = key;
         scene.Press(scene.Dialog.btnBuy);
         return scene;
     }
