@@ -43,7 +43,7 @@ public sealed class PanelBuyItem : Component
     /// <summary>The offer of the latest <see cref="Show"/>, kept for the dialog's buttons.</summary>
     internal MsgBuyItemShop? Offer { get; private set; }
 
-    private Label BuyLabel => btnBuy.SceneObject.GetChild(GalleryChildren.BuyLabel).RequireComponent<Label>();
+    private Label BuyLabel => btnBuy.SceneObject.GetChild(GalleryParts.BuyLabel).RequireComponent<Label>();
 
     protected override void OnCreate()
     {

@@ -54,7 +54,7 @@ internal static class TabBarLayout
         ];
         var highlights = tabs.Select((tab, i) => AddImage(Child(row, $"Highlight{tab.Name}", new(X(i), 4), HighlightSize), theme.Asset("tabHighlight"), Color.Clear)).ToArray();
         var buttons = tabs.Select((tab, i) => Tab(row, theme, tab.Name, tab.Icon, tab.Text, tab.Tint, X(i), highlights[i])).ToArray();
-        Badge(buttons[0].SceneObject.GetChild(GalleryChildren.TabIcon), theme);
+        Badge(buttons[0].SceneObject.GetChild(GalleryParts.TabIcon), theme);
 
         return bar.AddComponent(new UITabBarHandleClick
         {

@@ -79,9 +79,9 @@ public sealed class UIArtManager : Component
 
     private HorizontalLayout Layout => content.SceneObject.RequireComponent<HorizontalLayout>();
 
-    private RectTransform LeadingElement => content.SceneObject.GetChild(GalleryChildren.LeadingElement).Transform;
+    private RectTransform LeadingElement => content.SceneObject.GetChild(GalleryParts.LeadingElement).Transform;
 
-    private SceneObject TrailingElement => content.SceneObject.GetChild(content.SceneObject.ChildCount - 1);
+    private SceneObject TrailingElement => content.SceneObject.Children[GalleryParts.TrailingElement];
 
     protected override void OnCreate()
     {
@@ -191,7 +191,7 @@ public sealed class UIArtManager : Component
     private void RefreshPreviews()
     {
         var trailing = TrailingElement;
-        for (var j = 0; j < GalleryChildren.Previews; j++)
+        for (var j = 0; j < GalleryParts.Previews; j++)
             trailing.GetChild(j).RequireComponent<Image>().Sprite = sprArt[(a123 + j) % 3];
     }
 

@@ -39,7 +39,7 @@ public sealed class UIShop : Component
         (EventID.OnReciveGift, _OnReciveGiftRef),
     ];
 
-    private Label GiftLabel => btnGift.SceneObject.GetChild(GalleryChildren.GiftLabel).RequireComponent<Label>();
+    private Label GiftLabel => btnGift.SceneObject.GetChild(GalleryParts.GiftLabel).RequireComponent<Label>();
 
     private string StoredClaimDay => World.Store.GetString(StoreKeys.DateTime);
 
@@ -106,7 +106,7 @@ public sealed class UIShop : Component
             btnGift.Transform.LocalScale = new(1, 1);
         }
         var marks = btnGift.SceneObject.Parent!;
-        marks.GetChild(GalleryChildren.GiftGlow).SetActive(ready);
-        marks.GetChild(GalleryChildren.GiftSparkles).SetActive(ready);
+        marks.GetChild(GalleryParts.GiftGlow).SetActive(ready);
+        marks.GetChild(GalleryParts.GiftSparkles).SetActive(ready);
     }
 }

@@ -64,7 +64,7 @@ public sealed class UITabBarHandleClick : Component
     ];
 
     /// <summary>The shop tab's gift badge: child 0 of its icon.</summary>
-    public SceneObject GiftBadge => btnShop.SceneObject.GetChild(GalleryChildren.TabIcon).GetChild(GalleryChildren.GiftBadge);
+    public SceneObject GiftBadge => btnShop.SceneObject.GetChild(GalleryParts.TabIcon).GetChild(GalleryParts.GiftBadge);
 
     protected override void OnCreate()
     {

@@ -25,7 +25,7 @@ public sealed class UIArtManagerTests
         Assert.Equal(templates.Select(t => GalleryLayout.TemplateNames[t]), scene.Entries.Select(e => e.Name));
         Assert.Equal(a123, gallery.a123);
         Assert.Equal(templates.Length, gallery.indexToNext);
-        var trailing = gallery.content.SceneObject.Children[^1];
+        var trailing = gallery.content.SceneObject.Children[GalleryParts.TrailingElement];
         Assert.Equal(previews.Select(p => gallery.sprArt[p]), Enumerable.Range(0, 3).Select(j => trailing.GetChild(j).RequireComponent<Image>().Sprite));
         Assert.Equal(scene.Entries, gallery.content.SceneObject.Children.Skip(1).SkipLast(1).Select(c => c.RequireComponent<ItemArt>()));
     }
@@ -82,7 +82,7 @@ public sealed class UIArtManagerTests
         using var scene = new GalleryScene(owned: 0);
 
         Assert.Empty(scene.Gallery.contentChild);
-        Assert.Equal(0, scene.Gallery.content.SceneObject.Children[^1].Transform.Position.X, 2);
+        Assert.Equal(0, scene.Gallery.content.SceneObject.Children[GalleryParts.TrailingElement].Transform.Position.X, 2);
         EventDispatcher.Instance.PostEvent(EventID.FindArt, 11);
         Assert.Contains(EventID.FintDone, scene.PostedEvents);
         Assert.False(scene.BusyImage.ActiveSelf);

@@ -17,7 +17,7 @@ public sealed class UIShopTests
         return scene;
     }
 
-    private static Label BuyLabel(GalleryScene scene) => scene.Dialog.btnBuy.SceneObject.GetChild(GalleryChildren.BuyLabel).RequireComponent<Label>();
+    private static Label BuyLabel(GalleryScene scene) => scene.Dialog.btnBuy.SceneObject.GetChild(GalleryParts.BuyLabel).RequireComponent<Label>();
 
     [Fact]
     public void Every_picture_has_an_entry_in_catalogue_order_owned_ones_to_play_the_others_with_their_price()

@@ -172,11 +172,11 @@ public sealed class GiftDueTests
         return ClaimDay.AddDays(days).ToString("G", culture);
     }
 
-    private static Label GiftLabel(GalleryScene scene) => scene.Shop.btnGift.SceneObject.GetChild(GalleryChildren.GiftLabel).RequireComponent<Label>();
+    private static Label GiftLabel(GalleryScene scene) => scene.Shop.btnGift.SceneObject.GetChild(GalleryParts.GiftLabel).RequireComponent<Label>();
 
     private static Engine.Scene.SceneObject[] GiftMarks(GalleryScene scene)
     {
         var holder = scene.Shop.btnGift.SceneObject.Parent!;
-        return [holder.GetChild(GalleryChildren.GiftGlow), holder.GetChild(GalleryChildren.GiftSparkles)];
+        return [holder.GetChild(GalleryParts.GiftGlow), holder.GetChild(GalleryParts.GiftSparkles)];
     }
 }

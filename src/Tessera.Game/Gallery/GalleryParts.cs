@@ -1,15 +1,19 @@
 namespace Tessera.Game.Gallery;
 
 /// <summary>
-/// The child positions the screens of the gallery, the shop and the tab bar are found by: the builders place
-/// their children by these names and the components and tests look them up by the same names.
+/// Where the gallery, the shop, the tab bar and the buy dialog find parts of their widgets by child position, each
+/// named once here and used by the layouts' builders, the components and the tests. The builders add children in
+/// this order.
 /// </summary>
-public static class GalleryChildren
+public static class GalleryParts
 {
-    /// <summary>Of the strip's content: the leading spacer; the entries follow it and the preview element is last.</summary>
+    /// <summary>Of the strip's content: the leading spacer; the entries follow it.</summary>
     public const int LeadingElement = 0;
 
-    /// <summary>How many preview images the strip's last child holds, as its first children.</summary>
+    /// <summary>Of the strip's content: the element of the previews, whose first children are the preview images.</summary>
+    public static readonly Index TrailingElement = ^1;
+
+    /// <summary>How many preview images the trailing element holds.</summary>
     public const int Previews = 3;
 
     /// <summary>Of a tab button: its icon, which holds the shop tab's gift badge as its own child 0.</summary>
