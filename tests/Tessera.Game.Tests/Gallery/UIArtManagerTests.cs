@@ -151,6 +151,27 @@ public sealed class UIArtManagerTests
         Assert.Single(scene.World.AllObjects(), o => o.GetComponent<ArtManager>() is not null);
     }
 
+    [Fact]
+    public void The_strip_scrolls_by_a_drag_that_starts_on_a_button_without_pressing_it_and_by_the_wheel()
+    {
+        using var scene = new GalleryScene(owned: 3);
+        var play = scene.Entries[0].btnPlay.Transform;
+        var strip = scene.Gallery.content;
+        var start = strip.AnchoredX;
+
+        scene.Host.Press(play.SceneObject);
+        scene.Host.DragTo(play.Position - new Vector2(300 * scene.CanvasUnit, 0), frames: 6);
+        scene.Host.Release();
+        scene.Host.Run(1);
+        Assert.DoesNotContain(EventID.OnStartPlaying, scene.PostedEvents);
+        Assert.True(strip.AnchoredX < start - 250, $"The strip should have followed the drag from {start}, not rest at {strip.AnchoredX}.");
+
+        var dragged = strip.AnchoredX;
+        scene.Host.WheelAt(new Vector2(540, 960), new Vector2(0, 1));
+        scene.Host.Run(1);
+        Assert.InRange(strip.AnchoredX, dragged + 100, dragged + 200);
+    }
+
     [Theory]
     [InlineData(false, 12)]
     [InlineData(true, 13)]
