@@ -57,7 +57,11 @@ internal static class PlayTemplateLayout
     public const float CoinIconSize = 80;
     public const float FooterHeight = 400;
     public const float FooterWaitY = -700;
-    public const float FooterButtonY = 190;
+
+    /// <summary>Heights of the footer's two rows above its bottom edge: the coin offers, and Share and Done below them.
+    /// The rows are apart so that a second tap on an offer never lands on the button that replaces it.</summary>
+    public const float OfferRowY = 290;
+    public const float LeaveRowY = 120;
     public const float FooterButtonX = 250;
     public const float FooterButtonWidth = 460;
     public const float FooterButtonHeight = 150;
