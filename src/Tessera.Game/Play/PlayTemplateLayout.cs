@@ -46,9 +46,6 @@ internal static class PlayTemplateLayout
     /// <summary>The longest side of a piece resting in the tray.</summary>
     public const float TrayLookSize = 160;
 
-    /// <summary>Where the first slot's left edge rests: this far in from the viewport's left edge.</summary>
-    public const float TrayInset = 50;
-
     public const float HeaderHeight = 186;
     public const float HeaderWaitY = 320;
     public const float CoinDisplayX = 300;
