@@ -34,7 +34,7 @@ public sealed class ContentLibrary
         var folder = Path.GetFullPath(contentFolder);
         var cache = new RasterCache(cacheFolder, log);
         var catalogue = CatalogueLoader.Load(Path.Combine(folder, CatalogueLoader.FileName));
-        var theme = ThemeLoader.Load(Path.Combine(folder, ThemeFolder, ThemeLoader.FileName), cache);
+        var theme = ThemeLoader.Load(Path.Combine(folder, ThemeFolder, ThemeLoader.FileName), folder, cache);
         log?.Info($"Content loaded from {folder}: {catalogue.All.Count} pictures, {theme.Assets.Count} theme assets.");
         return new ContentLibrary(folder, catalogue, theme, cache, new PictureArtLoader(cache, sizes));
     }

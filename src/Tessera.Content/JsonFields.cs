@@ -26,18 +26,27 @@ internal readonly struct JsonFields
 
     public static JsonDocument Parse(string file)
     {
+        var bytes = ContentFile.Read(file);
         try
         {
-            return JsonDocument.Parse(System.IO.File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            // Read as a stream, which passes over a byte order mark.
+            return JsonDocument.Parse(new MemoryStream(bytes, writable: false), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (JsonException e)
         {
             throw new ContentException(file, $"malformed JSON (line {e.LineNumber + 1}): {e.Message}", e);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(file, $"the file cannot be read: {e.Message}", e);
-        }
+    }
+
+    /// <summary>
+    /// A file named by a path field, relative to <paramref name="baseFolder"/>; a path that is absolute or leads out of
+    /// <paramref name="contentFolder"/> fails here, before anything is opened.
+    /// </summary>
+    public string PathField(string name, string contentFolder, string baseFolder)
+    {
+        var path = String(name);
+        return ContentPath.Inside(contentFolder, baseFolder, path, out var problem)
+            ?? throw Fail($"{Subject} field '{name}' is '{path}', {problem}");
     }
 
     public JsonElement Required(string name, JsonValueKind kind)

@@ -1,3 +1,4 @@
+using Raylib_cs;
 using Tessera.Engine.Audio;
 using Tessera.Engine.Diagnostics;
 
@@ -46,7 +47,10 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (Raylib.IsAudioDeviceReady())
             throw new InvalidOperationException("The audio device is already open; Raylib allows one per process.");
-        Raylib.InitAudioDevice();
+        // Raylib and its audio library report a missing device as warnings of their own; the line below says it once.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        AlsaErrors.Quiet(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(RaylibHost.TraceLevel);
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Warning(NoDeviceMessage);

@@ -23,6 +23,9 @@ public sealed class RaylibHost : Host, IDisposable
     public const int MinimumWidth = 270;
     public const int MinimumHeight = 480;
 
+    /// <summary>Raylib's own console lines: its warnings and errors.</summary>
+    internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
+
     /// <summary>A stall (a dragged window, a breakpoint) must not turn into one huge step.</summary>
     public const float MaxFrameDelta = 0.1f;
 
@@ -39,7 +42,7 @@ public sealed class RaylibHost : Host, IDisposable
     {
         if (Raylib.IsWindowReady())
             throw new InvalidOperationException("A window is already open; Raylib allows one per process.");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, world.App.ProductName);
         if (!Raylib.IsWindowReady())

@@ -29,6 +29,11 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 1;
         }
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
         using var services = DesktopServices.Open(settings.ProductName);
         var log = services.Services.Log;
         foreach (var line in settingsLog.Lines)

@@ -32,6 +32,84 @@ public sealed class ContentLibraryTests : IDisposable
         Assert.Contains("pictures/kite.svg", error.Problem);
     }
 
+    [Theory]
+    // what the content does → the file the error names, and what it says
+    [InlineData("art climbing out", "catalogue.json", "pictures[1] (kite) field 'art' is '../outside/kite.svg', a path that leads outside the content folder")]
+    [InlineData("art at an absolute path", "catalogue.json", "pictures[1] (kite) field 'art' is '/")]
+    [InlineData("art linked out", "catalogue.json", "pictures[1] (kite) field 'art' is 'pictures/kite.svg', a path that leads outside the content folder")]
+    [InlineData("art in a folder linked out", "catalogue.json", "tutorial (tutorial) field 'art' is 'pictures/tutorial.svg', a path that leads outside")]
+    [InlineData("theme asset climbing out", "theme.json", "assets[12] (coin) field 'file' is '../../outside/kite.svg', a path that leads outside")]
+    [InlineData("catalogue linked to /dev/zero", "catalogue.json", "not a regular file")]
+    [InlineData("art a pipe", "kite.svg", "not a regular file")]
+    [InlineData("art oversize", "kite.svg", "content files are at most 67108864 bytes")]
+    [InlineData("theme asset oversize", "theme.json", "assets[12] (coin) has size 20000x20000; a side is at most 3840 pixels")]
+    [InlineData("theme asset canvas too tall", "theme.json", "assets[6] (spr_BGArt_0) has size 1080x100000")]
+    public void Hostile_content_is_refused_with_an_error_naming_the_file_and_the_field(string hostile, string file, string problem)
+    {
+        var content = _temp.Path("content");
+        var outside = _temp.Path("outside");
+        CopyFolder(Fixtures.Content, content);
+        CopyFolder(Path.Combine(Fixtures.Content, "pictures"), outside);
+        var catalogue = Path.Combine(content, CatalogueLoader.FileName);
+        var theme = Path.Combine(content, ContentLibrary.ThemeFolder, "theme.json");
+        var kite = Path.Combine(content, "pictures", "kite.svg");
+        void Replace(string path, string from, string to) => File.WriteAllText(path, File.ReadAllText(path).Replace(from, to));
+        switch (hostile)
+        {
+            case "art climbing out":
+                Replace(catalogue, "pictures/kite.svg", "../outside/kite.svg");
+                break;
+            case "art at an absolute path":
+                Replace(catalogue, "pictures/kite.svg", Path.Combine(outside, "kite.svg"));
+                break;
+            case "art linked out":
+                File.Delete(kite);
+                File.CreateSymbolicLink(kite, Path.Combine(outside, "kite.svg"));
+                break;
+            case "art in a folder linked out":
+                Directory.Delete(Path.Combine(content, "pictures"), recursive: true);
+                Directory.CreateSymbolicLink(Path.Combine(content, "pictures"), outside);
+                break;
+            case "theme asset climbing out":
+                Replace(theme, "\"file\": \"coin.svg\", \"size\": [48, 48]", "\"file\": \"../../outside/kite.svg\", \"size\": [48, 48]");
+                break;
+            case "catalogue linked to /dev/zero":
+                Spoiled.Put(catalogue, Spoiled.Device);
+                break;
+            case "art a pipe":
+                Spoiled.Put(kite, Spoiled.Pipe);
+                break;
+            case "art oversize":
+                Spoiled.Put(kite, Spoiled.Oversize);
+                break;
+            case "theme asset oversize":
+                Replace(theme, "\"size\": [48, 48]", "\"size\": [20000, 20000]");
+                break;
+            case "theme asset canvas too tall":
+                Replace(theme, "\"size\": [80, 40]}", "\"size\": [1080, 100000]}");
+                break;
+        }
+
+        var error = Assert.Throws<ContentException>(() => ContentLibrary.Load(content, _temp.Path("cache"), ArtSizes.Default));
+
+        Assert.Equal(file, Path.GetFileName(error.File));
+        Assert.Contains(problem, error.Problem);
+    }
+
+    [Fact]
+    public void Art_linked_within_the_content_folder_loads()
+    {
+        var content = _temp.Path("content");
+        CopyFolder(Fixtures.Content, content);
+        var kite = Path.Combine(content, "pictures", "kite.svg");
+        File.Move(kite, Path.Combine(content, "kite-drawn.svg"));
+        File.CreateSymbolicLink(kite, Path.Combine("..", "kite-drawn.svg"));
+
+        var library = ContentLibrary.Load(content, _temp.Path("cache"), new ArtSizes(120, 32));
+
+        Assert.Equal(2, library.Catalogue.FindByName("kite")!.PieceCount);
+    }
+
     public static TheoryData<bool, bool, bool, string?> Places => new()
     {
         // named by the environment, beside the executable, above the working directory → which one is found

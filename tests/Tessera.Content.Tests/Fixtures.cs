@@ -34,3 +34,35 @@ internal sealed class TempFolder : IDisposable
         }
     }
 }
+
+/// <summary>Puts something that is no content file in a file's place, for the loader to refuse.</summary>
+internal static class Spoiled
+{
+    public const string Pipe = "a pipe";
+    public const string Device = "a device";
+    public const string Oversize = "an oversize file";
+
+    /// <summary>Replaces the file with a <see cref="Pipe"/>, a <see cref="Device"/>, an <see cref="Oversize"/> file or the given text.</summary>
+    public static void Put(string path, string with)
+    {
+        File.Delete(path);
+        switch (with)
+        {
+            case Pipe:
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
+                    mkfifo.WaitForExit();
+                break;
+            case Device:
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case Oversize:
+                // Sparse: a size past the bound without writing it.
+                using (var file = File.Create(path))
+                    file.SetLength(ContentFile.MaxBytes + 1L);
+                break;
+            default:
+                File.WriteAllText(path, with);
+                break;
+        }
+    }
+}

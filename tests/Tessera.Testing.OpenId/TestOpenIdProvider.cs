@@ -62,6 +62,9 @@ public sealed class TestOpenIdProvider : IAsyncDisposable
 
     public TimeSpan IdTokenLifetime { get; set; } = TimeSpan.FromHours(1);
 
+    /// <summary>When set, mints the ID tokens the token endpoint hands out, from the player and the nonce of the sign-in.</summary>
+    public Func<TestPlayer, string?, string>? IdTokenIssuer { get; set; }
+
     /// <summary>When false, the token endpoint answers 503, as a provider that is down would.</summary>
     public bool Available { get; set; } = true;
 
@@ -258,7 +261,7 @@ public sealed class TestOpenIdProvider : IAsyncDisposable
             access_token = access,
             token_type = "Bearer",
             expires_in = (int)IdTokenLifetime.TotalSeconds,
-            id_token = IssueIdToken(player.Subject, player.Name, nonce: nonce),
+            id_token = IdTokenIssuer is { } issue ? issue(player, nonce) : IssueIdToken(player.Subject, player.Name, nonce: nonce),
             refresh_token = refreshToken,
             scope = "openid profile offline_access",
         });

@@ -4,6 +4,7 @@ using System.Text;
 using Microsoft.Data.Sqlite;
 using Tessera.Content;
 using Tessera.Engine.Diagnostics;
+using Tessera.Engine.Raylib;
 using Tessera.Engine.Services;
 using Tessera.Platform.Storage;
 
@@ -40,6 +41,8 @@ public sealed class GameProgramTests : IDisposable
         Assert.Equal("SQLite format 3\0"u8.ToArray(), File.ReadAllBytes(Path.Combine(data, "tessera.db"))[..16]);
         Assert.True(Directory.Exists(Path.Combine(cache, "tmp")));
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(screenshot)[..4]);
+        // Without a sound card (as on CI) only the game's own line tells of it, not ALSA's or Raylib's.
+        Assert.DoesNotContain(output.Split('\n'), line => line.StartsWith("ALSA lib") || line.Contains("AUDIO:"));
     }
 
     [SkippableFact]
@@ -91,7 +94,36 @@ public sealed class GameProgramTests : IDisposable
         Assert.Equal([storePath], Directory.GetFiles(data, "tessera.db*"));
     }
 
-    private static (int ExitCode, string Output) RunGame(Dictionary<string, string> environment, params string[] arguments)
+    [Theory]
+    // what the start meets → what its one line says
+    [InlineData("no display", "No display: DISPLAY is not set. " + DisplayCheck.XvfbHint)]
+    [InlineData("a display that does not answer", "No display: DISPLAY ':4099' cannot be opened. " + DisplayCheck.XvfbHint)]
+    [InlineData("a music host that is no host", "The build setting musicHost is 'not a host' (from TESSERA_MUSIC_HOST), which is not a host name.")]
+    public void A_start_that_cannot_go_on_says_why_in_one_line_and_exits_with_1(string meets, string line)
+    {
+        var data = Path.Combine(_root, "data");
+        var environment = new Dictionary<string, string?>
+        {
+            [AppFolders.DataVariable] = data,
+            [AppFolders.CacheVariable] = Path.Combine(_root, "cache"),
+            ["WAYLAND_DISPLAY"] = null,
+            ["DISPLAY"] = meets switch
+            {
+                "no display" => null,
+                "a display that does not answer" => ":4099",
+                _ => Environment.GetEnvironmentVariable("DISPLAY"),
+            },
+        };
+        if (meets == "a music host that is no host")
+            environment["TESSERA_MUSIC_HOST"] = "not a host";
+
+        var (exitCode, output) = RunGame(environment, "--frames", "1");
+
+        Assert.Equal((1, line), (exitCode, output.TrimEnd()));
+        Assert.False(Directory.Exists(data));
+    }
+
+    private static (int ExitCode, string Output) RunGame(Dictionary<string, string?> environment, params string[] arguments)
     {
         var game = typeof(GameProgramTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(a => a.Key == "Game").Value!;
@@ -105,7 +137,12 @@ public sealed class GameProgramTests : IDisposable
         foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
         foreach (var (name, value) in environment)
-            start.Environment[name] = value;
+        {
+            if (value is null)
+                start.Environment.Remove(name);
+            else
+                start.Environment[name] = value;
+        }
         using var process = Process.Start(start)!;
         var output = new StringBuilder();
         process.OutputDataReceived += (_, e) => Append(output, e.Data);

@@ -76,7 +76,8 @@ public sealed class GameSceneWindowTests(WindowFixture window) : IDisposable
         var backdrop = FullScreenSprite(theme.Asset("spr_BGArt_1"), 100, 350);
         Near(theme.Colour("background"), At(loadingScreen, 270, 800), Tolerance);
         Near(theme.Colour("primary"), At(loadingScreen, 270, 450), Tolerance);
-        Near(FullScreenSprite(theme.Asset("spr_BGArt_1"), 270, 800), At(mainCanvas, 270, 800), Tolerance);
+        // Low on the screen, below everything the main screens draw over their backdrop.
+        Near(FullScreenSprite(theme.Asset("spr_BGArt_1"), 270, 100), At(mainCanvas, 270, 100), Tolerance);
         Near(backdrop, At(mainCanvas, 100, 350), Tolerance);
         Assert.True(Luminance(At(toast, 100, 350)) < 0.35f, $"Expected the dark toast, got {At(toast, 100, 350)}.");
         Near(backdrop, At(toastGone, 100, 350), Tolerance);

@@ -174,14 +174,7 @@ public sealed class TutorialPlayWindowTests(WindowFixture window) : IDisposable
         Assert.True(screen.fills.Single(f => PieceName.Is(f, piece)).ActiveSelf, $"Piece {piece} should be in its place.");
     }
 
-    private static void Click(RaylibHost host, SceneObject button)
-    {
-        WindowPointer.MoveTo(host, host.World.Camera.WorldToScreen(button.Transform.Position));
-        WindowPointer.SetButton(down: true);
-        Frames(host, 1);
-        WindowPointer.SetButton(down: false);
-        Frames(host, 1);
-    }
+    private static void Click(RaylibHost host, SceneObject button) => WindowPointer.Click(host, button, FrameDelta);
 
     private static void Frames(RaylibHost host, int count)
     {

@@ -102,10 +102,10 @@ public sealed class WindowFixture : IDisposable
     /// <summary>Skips the calling test without a display, or fails it when a window is required.</summary>
     public static void RequireDisplay()
     {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (DisplayCheck.Problem() is not { } problem)
             return;
         if (Environment.GetEnvironmentVariable(RequireVariable) == "1")
-            Assert.Fail($"{RequireVariable}=1 but DISPLAY is not set; run the tests under xvfb-run.");
-        Skip.If(true, "There is no display (DISPLAY is not set).");
+            Assert.Fail($"{RequireVariable}=1: {problem}");
+        Skip.If(true, problem);
     }
 }

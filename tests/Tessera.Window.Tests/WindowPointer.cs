@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tessera.Engine.Raylib;
+using Tessera.Engine.Scene;
 using Native = Raylib_cs.Raylib;
 
 namespace Tessera.Window.Tests;
@@ -21,6 +22,21 @@ internal static class WindowPointer
     /// <summary>Raylib takes a played event as if the mouse had sent it; its first parameter, 0, is the left button.</summary>
     public static void SetButton(bool down) =>
         Native.PlayAutomationEvent(new AutomationEvent { Type = down ? MouseButtonDown : MouseButtonUp });
+
+    /// <summary>
+    /// A press and a release on the middle of an object's rectangle, one frame each; the middle, not the pivot, so a
+    /// button placed by its corner is pressed too.
+    /// </summary>
+    public static void Click(RaylibHost host, SceneObject target, float frameDelta)
+    {
+        var rect = target.Transform.Rect;
+        var middle = target.Transform.TransformPoint(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
+        MoveTo(host, host.World.Camera.WorldToScreen(middle));
+        SetButton(down: true);
+        host.RunFrame(frameDelta);
+        SetButton(down: false);
+        host.RunFrame(frameDelta);
+    }
 
     /// <summary>Presses at one point, moves to another in even steps (one frame each) and lets go.</summary>
     public static void Drag(RaylibHost host, Vector2 from, Vector2 to, int frames, float frameDelta)

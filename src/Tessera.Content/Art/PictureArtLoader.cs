@@ -14,7 +14,7 @@ public sealed class PictureArtLoader
 
     public PictureArtLoader(RasterCache cache, ArtSizes sizes)
     {
-        if (sizes.Picture <= 2 * ArtSizes.Padding || sizes.TrayCell <= 0)
+        if (sizes.Picture <= 2 * ArtSizes.Padding || sizes.TrayCell <= 0 || sizes.Picture > SvgRasterizer.MaxSide || sizes.TrayCell > SvgRasterizer.MaxSide)
             throw new ArgumentOutOfRangeException(nameof(sizes), $"Art sizes {sizes} are too small.");
         _cache = cache;
         Sizes = sizes;
@@ -27,7 +27,7 @@ public sealed class PictureArtLoader
 
     public PictureArt Load(PictureEntry entry)
     {
-        var bytes = SvgRasterizer.ReadFile(entry.ArtPath);
+        var bytes = ContentFile.Read(entry.ArtPath);
         var key = RasterCache.Key(bytes, Kind, Sizes.Picture, Sizes.TrayCell, ArtSizes.Padding);
         var set = _cache.GetOrRender(key, () => PictureRenderer.Render(PictureDocument.Parse(entry.ArtPath, bytes), Sizes));
         return Assemble(entry, set);

@@ -44,7 +44,7 @@ public sealed partial class PictureDocument
     /// <summary>Piece ids in document order, which is also their drawing order.</summary>
     public IReadOnlyList<int> PieceIds { get; }
 
-    public static PictureDocument Load(string file) => Parse(file, SvgRasterizer.ReadFile(file));
+    public static PictureDocument Load(string file) => Parse(file, ContentFile.Read(file));
 
     public static PictureDocument Parse(string file, byte[] bytes)
     {

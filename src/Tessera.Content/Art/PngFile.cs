@@ -25,12 +25,13 @@ public static class PngFile
         }
     }
 
-    /// <summary>The image, or null when the bytes are not a whole PNG.</summary>
+    /// <summary>The image, or null when the bytes are not a whole PNG or hold one larger than any we draw.</summary>
     public static PixelImage? Decode(byte[] png)
     {
         using var data = SKData.CreateCopy(png);
         using var codec = SKCodec.Create(data);
-        if (codec is null || codec.EncodedFormat != SKEncodedImageFormat.Png)
+        if (codec is null || codec.EncodedFormat != SKEncodedImageFormat.Png
+            || codec.Info.Width > SvgRasterizer.MaxSide || codec.Info.Height > SvgRasterizer.MaxSide)
             return null;
         var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         var image = new PixelImage(info.Width, info.Height);

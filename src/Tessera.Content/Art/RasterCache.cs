@@ -67,18 +67,18 @@ public sealed class RasterCache
             return null;
         try
         {
-            var index = JsonSerializer.Deserialize<Index>(File.ReadAllBytes(indexPath));
+            var index = JsonSerializer.Deserialize<Index>(ContentFile.Read(indexPath));
             if (index?.Images is null || index.Data is null)
                 throw new InvalidDataException("the index is incomplete");
             var images = new Dictionary<string, PixelImage>(StringComparer.Ordinal);
             foreach (var name in index.Images)
             {
-                images[name] = PngFile.Decode(File.ReadAllBytes(ImagePath(folder, name)))
+                images[name] = PngFile.Decode(ContentFile.Read(ImagePath(folder, name)))
                     ?? throw new InvalidDataException($"{name}.png is not a readable PNG");
             }
             return new RenderedSet(images, index.Data);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
+        catch (Exception e) when (e is ContentException or JsonException or InvalidDataException)
         {
             _log?.Warning($"Content cache entry {folder} is unreadable ({e.Message}); drawing it again.");
             return null;

@@ -13,29 +13,23 @@ namespace Tessera.Content.Art;
 /// </summary>
 public static class SvgRasterizer
 {
+    /// <summary>
+    /// The longest side drawn: a 4K screen's height. The design canvas is 1080x1920, so nothing shown needs more, and
+    /// a bigger canvas would only cost seconds and gigabytes.
+    /// </summary>
+    public const int MaxSide = 3840;
+
     private const string TextSource = "SVG text";
 
     public static PixelImage Rasterize(string svgText, int width, int height) =>
         Rasterize(SvgXml.Parse(TextSource, Encoding.UTF8.GetBytes(svgText)), width, height, TextSource);
 
     public static PixelImage RasterizeFile(string path, int width, int height) =>
-        Rasterize(SvgXml.Parse(path, ReadFile(path)), width, height, path);
-
-    internal static byte[] ReadFile(string path)
-    {
-        try
-        {
-            return File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(path, $"the file cannot be read: {e.Message}", e);
-        }
-    }
+        Rasterize(SvgXml.Parse(path, ContentFile.Read(path)), width, height, path);
 
     internal static PixelImage Rasterize(XDocument document, int width, int height, string file)
     {
-        if (width <= 0 || height <= 0)
+        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide)
             throw new ArgumentOutOfRangeException(nameof(width), $"Cannot rasterise {file} at {width}x{height}.");
         var root = document.Root!;
         SvgXml.SetPixelSize(file, root, width, height);

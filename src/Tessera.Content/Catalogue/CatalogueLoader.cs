@@ -5,7 +5,8 @@ namespace Tessera.Content.Catalogue;
 
 /// <summary>
 /// Reads catalogue.json and checks it against the art it names, so broken content stops the game at start-up with
-/// one <see cref="ContentException"/> naming the file and the fault. Art paths are relative to the catalogue's folder.
+/// one <see cref="ContentException"/> naming the file and the fault. Art paths are relative to the catalogue's folder,
+/// which is the content folder, and may not lead out of it.
 /// </summary>
 public static class CatalogueLoader
 {
@@ -48,7 +49,7 @@ public static class CatalogueLoader
             throw at.Fail($"{at.Where} has unknown difficulty '{levelText}' (Easy, Medium or Hard)");
         var level = Enum.Parse<LevelArt>(levelText);
         var art = at.String("art");
-        var artPath = Path.GetFullPath(Path.Combine(folder, art));
+        var artPath = at.PathField("art", folder, folder);
         var turns = ReadTurns(at);
         var entry = new PictureEntry(
             name, id, price, at.Bool("owned"), at.String("nameDisplay"), level, at.String("urlMusic"),

@@ -28,10 +28,9 @@ public sealed class SoundCache
             return null;
         try
         {
-            using var stream = File.OpenRead(path);
-            return WaveFile.Read(stream, definition.Name);
+            return WaveFile.Read(new MemoryStream(ContentFile.Read(path), writable: false), definition.Name);
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is InvalidDataException or ContentException)
         {
             _log.Warning($"Sound cache: {path} is unreadable ({e.Message}); making it again.");
             return null;

@@ -6,7 +6,8 @@ namespace Tessera.Content.Theming;
 
 /// <summary>
 /// Reads theme.json and rasterises its assets through the content cache. A missing or broken entry, or a required
-/// asset the theme lacks, fails the load with a <see cref="ContentException"/>. Asset files are relative to theme.json.
+/// asset the theme lacks, fails the load with a <see cref="ContentException"/>. Asset files are relative to theme.json
+/// and may not lead out of the content folder; an asset is drawn at most <see cref="SvgRasterizer.MaxSide"/> pixels a side.
 /// </summary>
 public static class ThemeLoader
 {
@@ -24,9 +25,10 @@ public static class ThemeLoader
         "coin",
     ];
 
-    public static Theme Load(string themeFile, RasterCache cache) => Load(themeFile, cache, RequiredAssets);
+    public static Theme Load(string themeFile, string contentFolder, RasterCache cache) =>
+        Load(themeFile, contentFolder, cache, RequiredAssets);
 
-    public static Theme Load(string themeFile, RasterCache cache, IEnumerable<string> requiredAssets)
+    public static Theme Load(string themeFile, string contentFolder, RasterCache cache, IEnumerable<string> requiredAssets)
     {
         if (!File.Exists(themeFile))
             throw new ContentException(themeFile, "the theme file does not exist");
@@ -44,7 +46,7 @@ public static class ThemeLoader
             var name = asset.String("name");
             if (assets.ContainsKey(name))
                 throw asset.Fail($"asset '{name}' is listed twice");
-            assets[name] = LoadAsset(asset.At($"{asset.Where} ({name})"), name, folder, cache);
+            assets[name] = LoadAsset(asset.At($"{asset.Where} ({name})"), name, contentFolder, folder, cache);
         }
 
         var missing = requiredAssets.Where(n => !assets.ContainsKey(n)).ToArray();
@@ -89,12 +91,13 @@ public static class ThemeLoader
         return sizes;
     }
 
-    private static Sprite LoadAsset(JsonFields asset, string name, string folder, RasterCache cache)
+    private static Sprite LoadAsset(JsonFields asset, string name, string contentFolder, string folder, RasterCache cache)
     {
-        var file = asset.String("file");
         var size = Numbers(asset, asset.Required("size", JsonValueKind.Array), "size", 2);
         if (size[0] <= 0 || size[1] <= 0)
             throw asset.Fail($"{asset.Where} has size {size[0]}x{size[1]}; both should be positive");
+        if (size[0] > SvgRasterizer.MaxSide || size[1] > SvgRasterizer.MaxSide)
+            throw asset.Fail($"{asset.Where} has size {size[0]}x{size[1]}; a side is at most {SvgRasterizer.MaxSide} pixels");
         var border = default(Border);
         if (asset.TryGet("border", JsonValueKind.Array, out var borderElement))
         {
@@ -104,10 +107,11 @@ public static class ThemeLoader
             border = new Border(b[0], b[1], b[2], b[3]);
         }
 
-        var path = Path.GetFullPath(Path.Combine(folder, file));
+        var file = asset.String("file");
+        var path = asset.PathField("file", contentFolder, folder);
         if (!File.Exists(path))
             throw asset.Fail($"{asset.Where} names file '{file}', which does not exist ({path})");
-        var bytes = SvgRasterizer.ReadFile(path);
+        var bytes = ContentFile.Read(path);
         var key = RasterCache.Key(bytes, Kind, size[0], size[1]);
         var set = cache.GetOrRender(key, () => new RenderedSet(
             new Dictionary<string, PixelImage> { [Image] = AssetRenderer.Render(path, bytes, size[0], size[1]) }, ""));

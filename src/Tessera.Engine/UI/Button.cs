@@ -29,6 +29,8 @@ public sealed class Button : Component
 
     public void RemoveListener(Action listener) => _listeners.Remove(listener);
 
+    public void RemoveAllListeners() => _listeners.Clear();
+
     public int ListenerCount => _listeners.Count;
 
     /// <summary>Whether the pointer can press it now: interactable, enabled and under no group that turns input off.</summary>

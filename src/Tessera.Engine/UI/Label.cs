@@ -27,6 +27,9 @@ public sealed class Label : Component
     /// <summary>Breaks lines at spaces to fit the rectangle's width.</summary>
     public bool Wrap { get; set; } = true;
 
+    /// <summary>Draws the text smaller, never larger, when its widest line would not fit the rectangle's width.</summary>
+    public bool ShrinkToFit { get; set; }
+
     public bool RaycastTarget { get; set; }
     public bool Maskable { get; set; } = true;
 }

@@ -50,6 +50,17 @@ public static class TextLayout
     }
 
     /// <summary>
+    /// The font size, at most <paramref name="fontSize"/>, at which the widest line of the text fits
+    /// <paramref name="width"/>; text widths grow in proportion to the size. Wrapped text is measured by its widest word.
+    /// </summary>
+    public static float FittingSize(string text, float fontSize, float width, bool wrap, ITextMeasurer measurer)
+    {
+        var pieces = wrap ? text.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries) : text.Split('\n');
+        var widest = pieces.Length == 0 ? 0 : pieces.Max(piece => measurer.Measure(piece, fontSize).X);
+        return widest > width && width > 0 ? fontSize * width / widest : fontSize;
+    }
+
+    /// <summary>
     /// The text's lines: split at line breaks and, with a <paramref name="maxWidth"/>, wrapped at spaces.
     /// A word wider than the limit keeps a line of its own.
     /// </summary>

@@ -28,8 +28,23 @@ public sealed record BuildSettings
     /// <summary>The client id the Google sign-in asks for its ID token with.</summary>
     public string SignInClientId { get; init; } = "tessera-desktop.apps.example";
 
+    /// <summary>
+    /// The OpenID provider the desktop sign-in signs players in at: its issuer address, where discovery is read. The
+    /// built-in one is a placeholder; a real build names its provider.
+    /// </summary>
+    public string SignInAuthority { get; init; } = "https://accounts.example";
+
+    /// <summary>
+    /// The profile service that keeps the signed-in player's cloud profile (an https address, http only on loopback);
+    /// empty keeps the profile in the embedded document file in the data folder.
+    /// </summary>
+    public string ProfileServiceAddress { get; init; } = "";
+
     /// <summary>Where feedback mails go.</summary>
     public string SupportMail { get; init; } = "support@tessera.example";
+
+    /// <summary>The page a player who likes the game is sent to, to review it; empty when the build has none.</summary>
+    public string ReviewPage { get; init; } = "https://tessera.example/review";
 
     /// <summary>The link sent with a shared picture.</summary>
     public string ShareLink { get; init; } = "https://tessera.example/get";

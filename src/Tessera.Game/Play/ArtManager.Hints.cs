@@ -3,6 +3,7 @@ using Tessera.Engine.Routines;
 using Tessera.Engine.Scene;
 using Tessera.Engine.Tweens;
 using Tessera.Game.Core;
+using static Tessera.Game.Core.DecimalText;
 
 namespace Tessera.Game.Play;
 

@@ -70,20 +70,6 @@ internal static class PlayTemplateLayout
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    public static SceneObject Icon(SceneObject parent, string name, Sprite sprite, Vector2 position, float size, Color? tint = null)
-    {
-        var icon = Child(parent, name, position, new(size, size));
-        AddImage(icon, sprite, tint);
-        return icon;
-    }
-
-    /// <summary>A button drawn with a nine-slice plate; what it shows goes on its children.</summary>
-    public static Button AddButton(SceneObject o, Sprite plate)
-    {
-        AddImage(o, plate, hitTarget: true);
-        return o.AddComponent<Button>();
-    }
-
     /// <summary>A plate button with an icon on its left and a label beside it.</summary>
     public static Button LabelledButton(SceneObject o, Theme theme, string plate, string icon, string text, Color textColour, Color? iconTint = null)
     {

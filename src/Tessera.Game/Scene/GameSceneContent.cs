@@ -11,6 +11,7 @@ using Tessera.Platform.Adverts;
 using Tessera.Platform.CloudDocuments;
 using Tessera.Platform.Links;
 using Tessera.Platform.Music;
+using Tessera.Platform.Review;
 using Tessera.Platform.Sharing;
 using Tessera.Platform.SignIn;
 using Tessera.Platform.Vibration;
@@ -30,6 +31,17 @@ public sealed record GamePlatform
     public required IHapticFeedback Haptics { get; init; }
     public required IDocumentDatabase CloudDocuments { get; init; }
     public required IPlayerAuthentication Authentication { get; init; }
+
+    /// <summary>The game-services sign-in, which also authenticates the player to services.</summary>
+    public required IGameServicesSignIn GameServices { get; init; }
+
+    /// <summary>The sign-in plugin the player is signed out with.</summary>
+    public required ISignInPlugin SignInPlugin { get; init; }
+
+    public required IAppleSignInPlatform AppleSignIn { get; init; }
+
+    /// <summary>The in-app review the rating dialog sends a player who likes the game to.</summary>
+    public required IReviewService Review { get; init; }
 
     /// <summary>The rewarded-advert network of a world, filled from the given pictures where it shows house adverts.</summary>
     public required Func<World, IReadOnlyList<Sprite>, IAdvertNetwork> Adverts { get; init; }

@@ -1,3 +1,4 @@
+using Tessera.Content.Theming;
 using Tessera.Engine.Scene;
 using Tessera.Game.Gallery;
 using Tessera.Game.Rewards;
@@ -17,19 +18,22 @@ internal sealed record Panels(
     PanelBuyItem BuyItem,
     PanelRating Rating);
 
-/// <summary>Empty, inactive stand-ins for the pop-up panels, so that every route of the app shell has its panel.</summary>
+/// <summary>
+/// The pop-up panels over the main canvas, in the order they draw, so that the in-game coin store covers the hint
+/// offer that opens it. The library and the buy dialog are still empty, inactive stand-ins.
+/// </summary>
 internal static class PanelPlaceholders
 {
-    public static Panels Build(SceneObject canvas) => new(
-        Panel(canvas, "UIPanelMoney"),
-        Panel(canvas, "PanelCoinStore"),
+    public static Panels Build(SceneObject canvas, Theme theme, FeedbackMail mail, Prefab coin, BalanceDisplay balance) => new(
+        UIPanelMoneyLayout.Build(canvas, theme),
+        PanelCoinStoreLayout.Build(canvas, theme, PanelCoinStoreLayout.Name),
         Panel(canvas, "PanelLibrary"),
-        Panel(canvas, "PanelGift"),
-        Panel(canvas, nameof(PanelReciveCoin)).AddComponent<PanelReciveCoin>(),
-        Panel(canvas, "PanelWatchAdGetHint"),
-        Panel(canvas, "PanelCoinStoreInGame"),
+        PanelGiftLayout.Build(canvas, theme),
+        PanelReciveCoinLayout.Build(canvas, coin, balance),
+        PanelWatchAdGetHintLayout.Build(canvas, theme),
+        PanelCoinStoreLayout.Build(canvas, theme, PanelCoinStoreLayout.InGameName),
         Panel(canvas, nameof(PanelBuyItem)).AddComponent<PanelBuyItem>(),
-        Panel(canvas, nameof(PanelRating)).AddComponent<PanelRating>());
+        PanelRatingLayout.Build(canvas, theme, mail));
 
     private static SceneObject Panel(SceneObject canvas, string name)
     {

@@ -5,6 +5,7 @@ using Tessera.Engine.Scene;
 using Tessera.Game.Accounts;
 using Tessera.Game.Core;
 using Tessera.Game.Play;
+using Tessera.Game.Rewards;
 
 namespace Tessera.Game.Scene;
 
@@ -49,6 +50,29 @@ internal static class SceneManagers
     public static FirebaseDatabase Cloud(World world, GamePlatform platform) =>
         Single(world, new FirebaseDatabase(platform.CloudDocuments, platform.Authentication));
 
+    /// <summary>The sign-in component, bound to the account controls and handed to their dialogs.</summary>
+    public static SigninSampleScript SignIn(World world, GameSceneContent content, AccountScene accounts)
+    {
+        var platform = content.Platform;
+        var controls = accounts.Controls;
+        var signIn = Single(world, new SigninSampleScript
+        {
+            statusText = controls.StatusText,
+            m_ConnectGoogle = controls.ConnectGoogle,
+            m_SignoutGoogle = controls.SignoutGoogle,
+            m_ButtonLoginGoogle = controls.LoginGoogle,
+            m_ButtonLoginApple = controls.LoginApple,
+            webClientId = content.Settings.SignInClientId,
+            gameServices = platform.GameServices,
+            signInPlugin = platform.SignInPlugin,
+            applePlatform = platform.AppleSignIn,
+            authentication = platform.Authentication,
+        });
+        accounts.Dialogs.Signout.signinSample = signIn;
+        accounts.Dialogs.Delete.signinSample = signIn;
+        return signIn;
+    }
+
     /// <summary>House adverts show the catalogue's pictures.</summary>
     public static MobileRewardVideoAd Adverts(World world, GameSceneContent content, UserBehaviour player)
     {
@@ -79,6 +103,9 @@ internal static class SceneManagers
     /// <summary>What play screens reach outside the scene: the share sheet, the share link and the product name.</summary>
     public static PlayServices Play(World world, GameSceneContent content) =>
         Single(world, new PlayServices(content.Platform.ShareSheet(world), content.Settings));
+
+    /// <summary>The in-app review over the platform's review service.</summary>
+    public static ReviewInApp Review(World world, GameSceneContent content) => Single(world, new ReviewInApp(content.Platform.Review));
 
     private static T Single<T>(World world, T component) where T : Component =>
         new SceneObject(world, typeof(T).Name).AddComponent(component);

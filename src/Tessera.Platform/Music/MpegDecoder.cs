@@ -6,9 +6,15 @@ namespace Tessera.Platform.Music;
 /// <summary>Decodes a whole MPEG audio body into a clip.</summary>
 internal static class MpegDecoder
 {
+    /// <summary>No track is this short: a body that decodes to less is stray frame headers in other data.</summary>
+    public const float MinimumSeconds = 0.5f;
+
     private const int ChunkSamples = 16 * 1024;
 
-    /// <exception cref="InvalidDataException">The bytes hold no MPEG audio.</exception>
+    // Below the step of 16-bit audio: what a decoder gives for frames with nothing in them.
+    private const float Silence = 1f / 32768;
+
+    /// <exception cref="InvalidDataException">The bytes hold no MPEG audio, or only a blip or silence.</exception>
     public static AudioClip Decode(string name, byte[] body, CancellationToken cancel)
     {
         using var file = new MpegFile(new MemoryStream(body, writable: false));
@@ -22,6 +28,11 @@ internal static class MpegDecoder
         }
         if (samples.Count == 0 || file.SampleRate <= 0 || file.Channels <= 0)
             throw new InvalidDataException("The body holds no MPEG audio frames.");
-        return new AudioClip(name, samples.ToArray(), file.SampleRate, file.Channels);
+        var clip = new AudioClip(name, samples.ToArray(), file.SampleRate, file.Channels);
+        if (clip.Length < MinimumSeconds)
+            throw new InvalidDataException($"The body decodes to {clip.Length:0.###} s of audio, too short for a track.");
+        if (!clip.Samples.AsSpan().ContainsAnyExceptInRange(-Silence, Silence))
+            throw new InvalidDataException("The body decodes to silence.");
+        return clip;
     }
 }

@@ -10,11 +10,22 @@ public sealed class MusicAddress
     public const string End = "&export=download";
 
     /// <summary>Addresses on the host over https, as the game ships.</summary>
-    public static MusicAddress ForHost(string host)
+    /// <param name="host">A host name or address, with a port or without; see <see cref="HostProblem"/>.</param>
+    public static MusicAddress ForHost(string host) =>
+        HostProblem(host) is { } problem
+            ? throw new ArgumentException($"The music host '{host}' {problem}.", nameof(host))
+            : new MusicAddress(new Uri("https://" + host));
+
+    /// <summary>Why the text is not a host name or address with an optional port, or null when it is one.</summary>
+    public static string? HostProblem(string host)
     {
-        if (string.IsNullOrWhiteSpace(host) || !Uri.TryCreate("https://" + host, UriKind.Absolute, out var baseAddress))
-            throw new ArgumentException($"The music host '{host}' is not a host name.", nameof(host));
-        return new MusicAddress(baseAddress);
+        if (host.Any(c => char.IsWhiteSpace(c) || char.IsControl(c)) || !Uri.TryCreate("https://" + host, UriKind.Absolute, out var address))
+            return "is not a host name";
+        if (address.HostNameType is not (UriHostNameType.Dns or UriHostNameType.IPv4 or UriHostNameType.IPv6))
+            return "is not a host name";
+        if (address.UserInfo != "" || address.PathAndQuery != "/" || address.Fragment != "" || host.Contains('/') || host.Contains('\\'))
+            return "should name only a host and a port, with no scheme, user, path or query";
+        return null;
     }
 
     /// <param name="baseAddress">Scheme, host and port only; tests point it at a loopback server over http.</param>

@@ -5,5 +5,7 @@ public sealed class DesktopPlayerAuthentication : IPlayerAuthentication
 {
     public const string Unavailable = "no authentication service on the desktop";
 
+    public Task SignInWithAppleAsync(string identityToken) => Task.FromException(new PlayerAuthenticationException(Unavailable));
+
     public Task DeleteAccountAsync() => Task.FromException(new PlayerAuthenticationException(Unavailable));
 }

@@ -50,11 +50,14 @@ public sealed class RasterCacheTests : IDisposable
     [InlineData("piece-3.png", "not a png")]
     [InlineData("piece-10-tray.png", "")]
     [InlineData("index.json", "{\"Images\":")]
+    [InlineData("piece-3.png", Spoiled.Pipe)]
+    [InlineData("normal.png", Spoiled.Device)]
+    [InlineData("index.json", Spoiled.Oversize)]
     public void A_corrupt_cache_file_is_drawn_again(string file, string garbage)
     {
         var drawn = new PictureArtLoader(new RasterCache(_cache.Root), Sizes).Load(_harbour);
         var entry = Directory.GetDirectories(Path.Combine(_cache.Root, "content")).Single();
-        File.WriteAllText(Path.Combine(entry, file), garbage);
+        Spoiled.Put(Path.Combine(entry, file), garbage);
         var log = new Log();
         var cache = new RasterCache(_cache.Root, log);
 

@@ -42,12 +42,15 @@ public sealed class SoundLibraryTests : IDisposable
     }
 
     [Theory]
-    [InlineData(new byte[0])]
-    [InlineData(new byte[] { 82, 73, 70, 70, 1, 2, 3 })]
-    public void Corrupt_cache_file_is_made_again_and_replaced(byte[] garbage)
+    [InlineData("")]
+    [InlineData("RIFF\u0001\u0002\u0003")]
+    [InlineData(Spoiled.Pipe)]
+    [InlineData(Spoiled.Device)]
+    [InlineData(Spoiled.Oversize)]
+    public void Corrupt_cache_file_is_made_again_and_replaced(string garbage)
     {
         Load([Definition("chime", 1), Definition("pop", 1)]);
-        File.WriteAllBytes(Path.Combine(_folder, "sounds", "pop-1.wav"), garbage);
+        Spoiled.Put(Path.Combine(_folder, "sounds", "pop-1.wav"), garbage);
         _made.Clear();
 
         var library = Load([Definition("chime", 1), Definition("pop", 1)]);

@@ -11,7 +11,7 @@ public sealed class ThemeLoaderTests : IDisposable
     public void Dispose() => _cache.Dispose();
 
     private Theme LoadFixture(RasterCache? cache = null) =>
-        ThemeLoader.Load(Fixtures.Path("Content", "theme", "theme.json"), cache ?? new RasterCache(_cache.Root));
+        ThemeLoader.Load(Fixtures.Path("Content", "theme", "theme.json"), Fixtures.Content, cache ?? new RasterCache(_cache.Root));
 
     [Fact]
     public void Gives_colours_type_sizes_and_sprites_by_name()
@@ -64,7 +64,7 @@ public sealed class ThemeLoaderTests : IDisposable
     public void Broken_theme_fails_naming_the_file_and_the_fault(string theme, string faultyFile, string problem)
     {
         var error = Assert.Throws<ContentException>(() =>
-            ThemeLoader.Load(Fixtures.Path("BrokenTheme", theme), new RasterCache(_cache.Root), ["coin", "panel"]));
+            ThemeLoader.Load(Fixtures.Path("BrokenTheme", theme), Fixtures.Path(), new RasterCache(_cache.Root), ["coin", "panel"]));
 
         Assert.Equal(faultyFile, Path.GetFileName(error.File));
         Assert.Contains(problem, error.Problem);

@@ -59,4 +59,13 @@ public class TextLayoutTests
     {
         Assert.Empty(TextLayout.Arrange("", 10, Box, TextAlignment.Center, wrap: true, Measurer));
     }
+
+    [Theory]
+    [InlineData("abcd", false, 10f)] // 22 wide: fits
+    [InlineData("abcdefghij", false, 5.4545f)] // 55 wide: shrunk so it is 30
+    [InlineData("ab\nabcdefghij", false, 5.4545f)] // the widest line decides
+    [InlineData("ab abcd ab", true, 10f)] // wrapped, each word fits a line
+    [InlineData("abcdefghij ab", true, 5.4545f)] // wrapped, a word too wide for any line shrinks
+    public void A_fitting_size_shrinks_only_what_is_too_wide_and_never_grows(string text, bool wrap, float expected) =>
+        Assert.Equal(expected, TextLayout.FittingSize(text, 10, 30, wrap, Measurer), 3);
 }

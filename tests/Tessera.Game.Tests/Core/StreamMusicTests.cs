@@ -68,12 +68,18 @@ public sealed class StreamMusicTests : IDisposable
     [Theory]
     [InlineData("not found")]
     [InlineData("a page")]
+    [InlineData("noise")]
     [InlineData("unreachable")]
     public void A_failed_download_falls_back_to_one_built_in_track(string failure)
     {
         var baseAddress = failure == "unreachable"
             ? LoopbackMusicHost.Unreachable()
-            : Own(new LoopbackMusicHost(failure == "not found" ? Reply.Error(404) : Reply.Audio(MusicFixtures.Page()))).BaseAddress;
+            : Own(new LoopbackMusicHost(failure switch
+            {
+                "not found" => Reply.Error(404),
+                "noise" => Reply.Audio(MusicFixtures.Noise()),
+                _ => Reply.Audio(MusicFixtures.Page()),
+            })).BaseAddress;
         var scene = SceneOver(baseAddress);
 
         scene.Music.StartMusic(12);

@@ -23,14 +23,18 @@ internal static class FixtureContent
     private static readonly string[] AssetNames =
     [
         "toast", "star", "progressTrack", "progressFill", "coin", "badge", "buttonGreen", "buttonSecondary", "exit",
-        "hint", "panel", "panelDark", "hand", "share", "done", "advert",
+        "hint", "panel", "panelDark", "hand", "share", "done", "advert", "buttonPrimary", "account", "signOut", "deleteAccount",
         "spr_BGArt_0", "spr_BGArt_1", "spr_BGArt_2",
         "spr_SquareItem_Easy", "spr_SquareItem_Medium", "spr_SquareItem_Hard",
         "spr_RectangleItem_Easy", "spr_RectangleItem_Medium", "spr_RectangleItem_Hard",
+        "gift", "buttonDisabled", "mail", "plus", "soundOn", "vibration",
+        "giftDayReady", "giftDayLocked", "giftDayClaimed", "giftDay7", "coinStack", "toggleTrack", "toggleKnob",
+        "ratePoor", "rateNormal", "rateGood", "about", "help",
     ];
 
     private static readonly string[] ColourNames =
-        ["background", "primaryDark", "textMuted", "textOnDark", "accentDark", "text", "textOnPrimary"];
+        ["background", "primaryDark", "textMuted", "textOnDark", "accentDark", "text", "textOnPrimary", "danger", "dangerDark", "overlay",
+            "primary", "goldDark", "success", "locked", "divider"];
 
     private static readonly Lazy<SoundLibrary> SharedSounds = new(() =>
         SoundLibrary.Load(Path.Combine(Path.GetTempPath(), "tessera-game-tests", "sounds"), new Log()));

@@ -38,6 +38,8 @@ public sealed class HttpMusicDownloaderTests
     [InlineData("not found", MusicDownloadResult.ProtocolError, "404 Not Found")]
     [InlineData("server error", MusicDownloadResult.ProtocolError, "500 Internal Server Error")]
     [InlineData("a page", MusicDownloadResult.DataProcessingError, "not MPEG audio")]
+    [InlineData("noise", MusicDownloadResult.DataProcessingError, "too short for a track")]
+    [InlineData("silent frames", MusicDownloadResult.DataProcessingError, "silence")]
     [InlineData("an empty body", MusicDownloadResult.DataProcessingError, "empty")]
     [InlineData("a body cut short", MusicDownloadResult.ConnectionError, "transfer failed")]
     [InlineData("a body too large", MusicDownloadResult.DataProcessingError, "larger than 512 bytes")]
@@ -49,6 +51,8 @@ public sealed class HttpMusicDownloaderTests
             "not found" => Reply.Error(404),
             "server error" => Reply.Error(500),
             "a page" => Reply.Audio(MusicFixtures.Page()),
+            "noise" => Reply.Audio(MusicFixtures.Noise()),
+            "silent frames" => Reply.Audio(MusicFixtures.SilentFrames()),
             "an empty body" => Reply.Audio([]),
             "a body cut short" => Reply.CutShort(tone),
             _ => Reply.Audio(tone),

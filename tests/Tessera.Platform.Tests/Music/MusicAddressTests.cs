@@ -30,6 +30,10 @@ public class MusicAddressTests
     [InlineData("drive example")]
     [InlineData("drive.example/files")]
     [InlineData("drive.example?x=1")]
+    [InlineData("https://drive.example")]
+    [InlineData(":8443")]
+    [InlineData("user@drive.example")]
+    [InlineData("drive.example:http")]
     public void A_host_that_is_not_a_bare_host_name_fails_at_start_up(string host) =>
         Assert.Throws<ArgumentException>(() => MusicAddress.ForHost(host));
 
