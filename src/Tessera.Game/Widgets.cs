@@ -59,6 +59,7 @@ internal static class Widgets
         return o.AddComponent<Button>();
     }
 
+    /// <summary>A label that draws its text smaller rather than let it run out of its box.</summary>
     public static Label AddLabel(SceneObject o, string text, float fontSize, Color color, TextAlignment alignment = TextAlignment.Center) =>
-        o.AddComponent(new Label { Text = text, FontSize = fontSize, Color = color, Alignment = alignment });
+        o.AddComponent(new Label { Text = text, FontSize = fontSize, Color = color, Alignment = alignment, ShrinkToFit = true });
 }

@@ -7,6 +7,7 @@ using Tessera.Engine.Services;
 using Tessera.Engine.Scene;
 using Tessera.Engine.UI;
 using Tessera.Game.Core;
+using Tessera.Game.Gallery;
 using Tessera.Game.Rewards;
 using Tessera.Game.Scene;
 using Tessera.Platform.Adverts;
@@ -50,7 +51,7 @@ public sealed partial class RewardsWindowTests(WindowFixture window)
             return 0;
         });
 
-        var (flying, coinsAfterGift, label, waiting, soundOff, stored) = window.RunScene(GameScene.Builder(content), host =>
+        var (shop, flying, coinsAfterGift, label, waiting, soundOff, stored) = window.RunScene(GameScene.Builder(content), host =>
         {
             try
             {
@@ -67,7 +68,7 @@ public sealed partial class RewardsWindowTests(WindowFixture window)
         Save(waiting, "store");
         Save(soundOff, "settings");
         var theme = content.Theme;
-        Assert.True(GoldPixels(flying) > 300, $"Only {GoldPixels(flying)} gold pixels: no coins in flight.");
+        Assert.True(GoldPixels(flying) > GoldPixels(shop) + 300, $"Only {GoldPixels(flying)} gold pixels, {GoldPixels(shop)} before the claim: no coins in flight.");
         Assert.Equal("20", coinsAfterGift);
         Assert.Matches(Countdown(), label);
         Assert.Equal((70, 0), stored);
@@ -76,12 +77,17 @@ public sealed partial class RewardsWindowTests(WindowFixture window)
         Near(theme.Colour("locked"), At(soundOff, 480, 792), 0.08f);
     }
 
-    private static (PixelImage Flying, string CoinsAfterGift, string Label, PixelImage Waiting, PixelImage SoundOff, (int, int) Stored) Play(RaylibHost host)
+    private static (PixelImage Shop, PixelImage Flying, string CoinsAfterGift, string Label, PixelImage Waiting, PixelImage SoundOff, (int, int) Stored) Play(RaylibHost host)
     {
         var world = host.World;
         Frames(host, 5);
+        var tabs = world.FindComponent<UITabBarHandleClick>()!;
+        WindowPointer.Click(host, tabs.btnShop.SceneObject, FrameDelta);
+        Frames(host, 30);
+        host.RunFrames(1);
+        var shop = host.LastFrame!;
 
-        Post(EventID.OnClickGift);
+        WindowPointer.Click(host, world.FindComponent<UIShop>()!.btnGift.SceneObject, FrameDelta);
         Frames(host, 40);
         var gift = world.FindComponent<PanelGift>()!;
         WindowPointer.Click(host, gift.BtnDay[0].SceneObject, FrameDelta);
@@ -108,11 +114,13 @@ public sealed partial class RewardsWindowTests(WindowFixture window)
         WindowPointer.Click(host, store.btnExit.SceneObject, FrameDelta);
         Frames(host, 40);
 
+        WindowPointer.Click(host, tabs.btnSetting.SceneObject, FrameDelta);
+        Frames(host, 30);
         var settings = world.FindComponent<UISettings>()!;
         WindowPointer.Click(host, settings.btnSound.SceneObject, FrameDelta);
         Frames(host, 20);
         host.RunFrames(1);
-        return (flying, coinsAfterGift, label, waiting, host.LastFrame!, (world.Store.GetInt(StoreKeys.Coin), world.Store.GetInt(StoreKeys.Sound)));
+        return (shop, flying, coinsAfterGift, label, waiting, host.LastFrame!, (world.Store.GetInt(StoreKeys.Coin), world.Store.GetInt(StoreKeys.Sound)));
     }
 
     /// <summary>
@@ -146,7 +154,7 @@ public sealed partial class RewardsWindowTests(WindowFixture window)
             host.RunFrame(FrameDelta);
     }
 
-    /// <summary>Pixels of a coin's gold outside the balance display in the top-right corner.</summary>
+    /// <summary>Pixels of a coin's gold above the tab bar.</summary>
     private static int GoldPixels(PixelImage frame)
     {
         var gold = Color.FromHex("#F8C346");

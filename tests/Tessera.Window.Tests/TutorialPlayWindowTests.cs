@@ -176,11 +176,7 @@ public sealed class TutorialPlayWindowTests(WindowFixture window) : IDisposable
 
     private static void Click(RaylibHost host, SceneObject button) => WindowPointer.Click(host, button, FrameDelta);
 
-    private static void Frames(RaylibHost host, int count)
-    {
-        for (var i = 0; i < count; i++)
-            host.RunFrame(FrameDelta);
-    }
+    private static void Frames(RaylibHost host, int count) => WindowPointer.Frames(host, count);
 
     /// <summary>The few parts of the game's scene that play needs: a canvas with the main canvas holder, the player data store, the cloud profile, sound and the play services.</summary>
     private void Build(World world, Theme theme, PictureArt tutorial, SoundLibrary sounds)

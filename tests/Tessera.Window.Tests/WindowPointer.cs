@@ -23,11 +23,19 @@ internal static class WindowPointer
     public static void SetButton(bool down) =>
         Native.PlayAutomationEvent(new AutomationEvent { Type = down ? MouseButtonDown : MouseButtonUp });
 
+    public const float FrameDelta = 1f / 60;
+
+    public static void Frames(RaylibHost host, int count)
+    {
+        for (var i = 0; i < count; i++)
+            host.RunFrame(FrameDelta);
+    }
+
     /// <summary>
     /// A press and a release on the middle of an object's rectangle, one frame each; the middle, not the pivot, so a
     /// button placed by its corner is pressed too.
     /// </summary>
-    public static void Click(RaylibHost host, SceneObject target, float frameDelta)
+    public static void Click(RaylibHost host, SceneObject target, float frameDelta = FrameDelta)
     {
         var rect = target.Transform.Rect;
         var middle = target.Transform.TransformPoint(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessera.Engine.Hosting;
+using Tessera.Engine.Scene;
 
 namespace Tessera.Engine.UI;
 
@@ -7,7 +8,8 @@ namespace Tessera.Engine.UI;
 /// Routes the pointer to buttons and scroll views once a frame. A press goes to the top-most target under the
 /// pointer; a button clicks when the release lands on the button that was pressed, unless a scroll view above it
 /// started dragging in between. A button takes only a press that began on it after it was shown: one that appears,
-/// or appears again, under a finger already down never clicks.
+/// or appears again, under a finger already down never clicks. The wheel scrolls the scroll view above the top-most
+/// target under the pointer.
 /// </summary>
 public sealed class EventSystem
 {
@@ -33,14 +35,19 @@ public sealed class EventSystem
             Hold(pointer.Position);
         if (pointer.WentUp)
             Release(pointer.Position);
+        if (pointer.Wheel != Vector2.Zero)
+            ScrollAbove(UiRaycaster.HitTest(_world, pointer.Position))?.Wheeled(pointer.Wheel);
     }
+
+    private static ScrollView? ScrollAbove(SceneObject? hit) =>
+        hit?.GetComponentInParent<ScrollView>() is { IsActiveAndEnabled: true } scroll ? scroll : null;
 
     private void Press(Vector2 screen)
     {
         var hit = UiRaycaster.HitTest(_world, screen);
         _pressFrame = _world.Time.FrameCount;
         _pressedButton = Button.For(hit) is { } button && button.ShownBefore(_pressFrame) ? button : null;
-        _pressedScroll = hit?.GetComponentInParent<ScrollView>() is { IsActiveAndEnabled: true } scroll ? scroll : null;
+        _pressedScroll = ScrollAbove(hit);
         _pressedScroll?.PointerPressed(screen);
     }
 

@@ -15,7 +15,7 @@ internal static class LabelCommands
         var transform = label.Transform;
         var m = transform.LocalToWorld;
         var rect = transform.Rect;
-        var size = label.ShrinkToFit ? TextLayout.FittingSize(label.Text, label.FontSize, rect.Width, label.Wrap, measurer) : label.FontSize;
+        var size = TextLayout.DrawnFontSize(label, measurer);
         // Text is laid out upright in canvas units; the matrix gives its world size and any rotation to pass on.
         var fontSize = size * Vector2.TransformNormal(Vector2.UnitY, m).Length();
         var right = Vector2.TransformNormal(Vector2.UnitX, m);

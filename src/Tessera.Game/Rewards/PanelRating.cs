@@ -16,10 +16,6 @@ public sealed class PanelRating : Component
     public const string MailSubject = "My Subject";
     public const string MailBody = "My Body\r\nFull of non-escaped chars";
 
-    private const float SlideSeconds = 0.5f;
-    private const float FadeSeconds = 0.5f;
-    private static readonly Vector2 HiddenPosition = new(0, -2000);
-
     private static readonly (string Title, string Content)[] StateTexts =
     [
         ("Please rate your experience", "What you think about the game?"),
@@ -56,18 +52,13 @@ public sealed class PanelRating : Component
 
     protected override void OnCreate()
     {
-        startAnchorPos = rectBackground.AnchoredPosition;
-        rectBackground.AnchoredPosition = HiddenPosition;
+        startAnchorPos = SlideInCard.Park(rectBackground);
         State_1.SetActive(true);
         State_2.SetActive(false);
         State_3.SetActive(false);
     }
 
-    protected override void OnEnable()
-    {
-        rectBackground.MoveAnchored(startAnchorPos, SlideSeconds).SetEase(animationCurve);
-        canvasGroupBlack.FadeTo(1f, FadeSeconds);
-    }
+    protected override void OnEnable() => SlideInCard.Open(rectBackground, startAnchorPos, animationCurve, canvasGroupBlack);
 
     protected override void OnStart()
     {
@@ -102,12 +93,8 @@ public sealed class PanelRating : Component
         (textTitle.Text, textContent.Text) = StateTexts[index - 1];
     }
 
-    private void ExitHandle()
-    {
-        canvasGroupBlack.FadeTo(0f, FadeSeconds);
-        rectBackground.MoveAnchored(HiddenPosition, SlideSeconds).SetEase(animationCurve)
-            .OnComplete(() => SceneObject.SetActive(false));
-    }
+    private void ExitHandle() =>
+        SlideInCard.Close(rectBackground, animationCurve, canvasGroupBlack).OnComplete(() => SceneObject.SetActive(false));
 
     private void SendEmail() => mail.Send(MailSubject, MailBody, World.Log);
 

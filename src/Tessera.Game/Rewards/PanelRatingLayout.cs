@@ -25,9 +25,7 @@ internal static class PanelRatingLayout
     public static PanelRating Build(SceneObject canvas, Theme theme, FeedbackMail mail)
     {
         var panel = Panel(canvas, Name);
-        var black = Stretched(panel, "Black");
-        var group = black.AddComponent(new CanvasGroup { Alpha = 0 });
-        Backdrop(black, theme);
+        var group = FadingBackdrop(panel, theme);
         var card = Card(panel, theme, CardSize);
         Icon(card, "Star", theme.Asset("star"), new(0, CardSize.Y / 2 - 10), 170);
         var title = PopupLayout.Title(card, theme, "", 200);

@@ -28,6 +28,15 @@ internal static class PopupLayout
 
     public static Image Backdrop(SceneObject parent, Theme theme) => AddImage(Stretched(parent, "Backdrop"), null, theme.Colour("overlay"), hitTarget: true);
 
+    /// <summary>The backdrop of a slide-in card, under a group that fades it in from nothing.</summary>
+    public static CanvasGroup FadingBackdrop(SceneObject panel, Theme theme)
+    {
+        var black = Stretched(panel, "Black");
+        var group = black.AddComponent(new CanvasGroup { Alpha = 0 });
+        Backdrop(black, theme);
+        return group;
+    }
+
     public static SceneObject Card(SceneObject parent, Theme theme, Vector2 size, string name = "Card")
     {
         var card = Child(parent, name, Vector2.Zero, size);

@@ -1,5 +1,6 @@
 using Tessera.Engine.Hosting;
 using Tessera.Game.Core;
+using Tessera.Game.Gallery;
 using Tessera.Game.Play;
 using Tessera.Game.Rewards;
 
@@ -24,13 +25,13 @@ public static class GameScene
         var coin = CoinTemplate.Create(theme.Asset("coin"));
 
         var mainCanvas = MainCanvasLayout.Build(world);
-        var canvasMain = MainCanvasLayout.MainScreens(mainCanvas, theme, productName);
-        var settings = UISettingsLayout.Build(RewardStandIns.SettingsScreen(canvasMain), theme, mail);
-        var balance = RewardStandIns.Balance(canvasMain, theme);
+        var screens = MainCanvasLayout.MainScreens(mainCanvas, theme);
+        var settings = UISettingsLayout.Build(screens.Settings, theme, mail);
+        var balance = new BalanceDisplay(screens.BalanceIcon, screens.Shop.txtCoin);
         var canvasPlay = PlayHolderLayout.Build(mainCanvas, content.Platform.Haptics);
-        var panels = PanelPlaceholders.Build(mainCanvas, theme, mail, coin, balance);
+        var panels = PopupPanels.Build(mainCanvas, theme, mail, coin, balance);
         var accounts = AccountScene.Build(mainCanvas, settings.AccountArea, theme);
-        UILoadingLayout.Build(mainCanvas, theme, productName, canvasMain);
+        UILoadingLayout.Build(mainCanvas, theme, productName, screens.CanvasMain);
 
         CanvasNotificationLayout.Build(world, theme);
 
@@ -38,6 +39,7 @@ public static class GameScene
         PlayTemplates.Assign(player, canvasPlay, content.Art.Values, content.ArtOf(content.Catalogue.Tutorial), theme);
         player.template_Coin = coin;
         player.template_Hand = HintHandTemplate.Create(theme.Asset("hand"));
+        player.itemCache = ItemCacheLayout.Template(theme);
         SceneManagers.Shell(world, panels, content.Settings.TargetFrameRate);
         SceneManagers.Cloud(world, content.Platform);
         SceneManagers.SignIn(world, content, accounts);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Scene;
 using Tessera.Engine.UI;
 
@@ -58,6 +59,29 @@ public class TextLayoutTests
     public void Empty_text_has_no_lines()
     {
         Assert.Empty(TextLayout.Arrange("", 10, Box, TextAlignment.Center, wrap: true, Measurer));
+    }
+
+    [Theory]
+    [InlineData("abcd", 100f, 60f, true, true, 10f)]
+    [InlineData("abcdefghijklmnopqrst", 100f, 60f, false, true, 9.0909f)]
+    [InlineData("abcdefghijklmnopqrst", 100f, 60f, true, true, 9.0909f)]
+    [InlineData("a b c d e f", 6f, 60f, true, true, 8.5f)]
+    [InlineData("a b c d e f g h i j k l m n o p", 6f, 60f, true, true, 4f)]
+    [InlineData("abcdefghijklmnopqrst", 10f, 60f, true, true, 0.9091f)]
+    [InlineData("abcdefghijklmnopqrst", 10f, 60f, true, false, 10f)]
+    public void A_shrinking_label_fits_its_widest_line_to_the_width_and_steps_down_to_its_minimum_while_its_lines_are_too_tall(
+        string text, float width, float height, bool wrap, bool shrink, float expected)
+    {
+        var label = new SceneObject(new World()).AddComponent(new Label
+        {
+            Text = "abcd", FontSize = 10, MinFontSize = 4, Wrap = wrap, ShrinkToFit = shrink,
+        });
+        label.Transform.SizeDelta = new(width, height);
+        TextLayout.DrawnFontSize(label, Measurer);
+
+        label.Text = text;
+
+        Assert.Equal(expected, TextLayout.DrawnFontSize(label, Measurer), 3);
     }
 
     [Theory]

@@ -3,6 +3,7 @@ using Tessera.Engine.Scene;
 using Tessera.Engine.Storage;
 using Tessera.Game.Accounts;
 using Tessera.Game.Core;
+using Tessera.Game.Gallery;
 using Tessera.Game.Scene;
 using Tessera.Game.Tests.Scene;
 using Tessera.Platform.CloudDocuments;
@@ -76,9 +77,12 @@ internal sealed class SignInWorld : IAsyncDisposable
         Store.SetString(StoreKeys.TypeLogin, "GOOGLE");
     }
 
-    /// <summary>Loads the scene and runs its first frames: the restore, then the loading screen showing the main canvas.</summary>
+    /// <summary>
+    /// Loads the scene and runs its first frames: the restore, then the loading screen showing the main canvas, on
+    /// which the settings tab is chosen (unless told otherwise), as its screen holds the account controls.
+    /// </summary>
     /// <param name="cloud">The cloud profile's database, given the sign-in's tokens; the embedded one in the data folder by default.</param>
-    public void Start(Func<IIdTokenSource, IDocumentDatabase>? cloud = null)
+    public void Start(Func<IIdTokenSource, IDocumentDatabase>? cloud = null, bool settingsTab = true)
     {
         var platform = _game.Platform.Services with
         {
@@ -97,6 +101,16 @@ internal sealed class SignInWorld : IAsyncDisposable
             _clouds.Add(world.FindComponent<FirebaseDatabase>(includeInactive: true)!);
         });
         Host.Step(3);
+        if (settingsTab)
+            ShowSettings();
+    }
+
+    /// <summary>Once the tab bar has placed the main screens, slides the settings screen in with its tab.</summary>
+    public void ShowSettings()
+    {
+        Host.Step(3);
+        Click(World.FindComponent<UITabBarHandleClick>()!.btnSetting);
+        Host.Run(0.3);
     }
 
     /// <summary>Waits for the sign-in, the browser and the cloud, and runs frames until nothing more comes back to the main thread.</summary>

@@ -6,6 +6,7 @@ using Tessera.Engine.Services;
 using Tessera.Engine.Storage;
 using Tessera.Engine.UI;
 using Tessera.Game.Core;
+using Tessera.Game.Gallery;
 using Tessera.Game.Scene;
 using Tessera.Game.Tests.Core;
 using Tessera.Game.Tests.Scene;
@@ -77,11 +78,18 @@ internal sealed class RewardScene : IDisposable
     }
 
     /// <summary>A press and release on the middle of the button, as a player's finger would.</summary>
-    public void Press(Button button)
+    public void Press(Button button) => Host.Click(button.SceneObject);
+
+    /// <summary>
+    /// Once the tab bar has placed the main screens, chooses the settings tab and runs until its screen is in; the
+    /// tab's click is forgotten, so what a test hears is its own.
+    /// </summary>
+    public void ShowSettingsTab()
     {
-        var rect = button.Transform.Rect;
-        Host.PressAt(button.Transform.TransformPoint(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2)));
-        Host.Release();
+        Host.Step(3);
+        Press(World.FindComponent<UITabBarHandleClick>()!.btnSetting);
+        Host.Run(0.3);
+        World.Audio.ClearPlayed();
     }
 
     public void Reload()

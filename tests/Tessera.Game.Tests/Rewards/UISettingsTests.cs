@@ -7,7 +7,11 @@ namespace Tessera.Game.Tests.Rewards;
 [Collection(GameStatics.Name)]
 public sealed class UISettingsTests
 {
-    private static UISettings Settings(RewardScene scene) => scene.World.FindComponent<UISettings>()!;
+    private static UISettings Settings(RewardScene scene)
+    {
+        scene.ShowSettingsTab();
+        return scene.World.FindComponent<UISettings>()!;
+    }
 
     private static string State(Button toggle) => toggle.RequireComponent<Animator>().CurrentState!;
 
