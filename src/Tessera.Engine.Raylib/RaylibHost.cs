@@ -148,7 +148,8 @@ public sealed class RaylibHost : Host, IDisposable
     protected override void ReadPointer()
     {
         var mouse = Raylib.GetMousePosition();
-        World.Pointer.Update(new Vector2(mouse.X, World.Screen.Height - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        World.Pointer.Update(new Vector2(mouse.X, World.Screen.Height - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.GetMouseWheelMoveV());
     }
 
     protected override void Render(DrawList list)

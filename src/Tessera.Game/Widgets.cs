@@ -44,6 +44,22 @@ internal static class Widgets
         RaycastTarget = hitTarget,
     });
 
+    /// <summary>A square picture of the given side, centred on its parent's centre plus <paramref name="position"/>.</summary>
+    public static SceneObject Icon(SceneObject parent, string name, Sprite sprite, Vector2 position, float size, Color? tint = null)
+    {
+        var icon = Child(parent, name, position, new(size, size));
+        AddImage(icon, sprite, tint);
+        return icon;
+    }
+
+    /// <summary>A button drawn with a nine-slice plate; what it shows goes on its children.</summary>
+    public static Button AddButton(SceneObject o, Sprite plate)
+    {
+        AddImage(o, plate, hitTarget: true);
+        return o.AddComponent<Button>();
+    }
+
+    /// <summary>A label that draws its text smaller rather than let it run out of its box.</summary>
     public static Label AddLabel(SceneObject o, string text, float fontSize, Color color, TextAlignment alignment = TextAlignment.Center) =>
-        o.AddComponent(new Label { Text = text, FontSize = fontSize, Color = color, Alignment = alignment });
+        o.AddComponent(new Label { Text = text, FontSize = fontSize, Color = color, Alignment = alignment, ShrinkToFit = true });
 }

@@ -6,6 +6,7 @@ using Tessera.Platform.Adverts;
 using Tessera.Platform.CloudDocuments;
 using Tessera.Platform.Links;
 using Tessera.Platform.Music;
+using Tessera.Platform.Review;
 using Tessera.Platform.Sharing;
 using Tessera.Platform.SignIn;
 using Tessera.Platform.Vibration;
@@ -26,13 +27,20 @@ internal static class DesktopPlatform
             Clipboard = clipboard,
             Vibrator = new DesktopVibratorBridge(),
             Haptics = new DesktopHapticFeedback(),
-            CloudDocuments = SqliteDocumentDatabase.InFolder(dataFolder),
+            CloudDocuments = CloudDocuments(settings, dataFolder, signIn),
             Authentication = new DesktopPlayerAuthentication(),
             GameServices = signIn,
             SignInPlugin = signIn,
             AppleSignIn = new DesktopAppleSignInPlatform(),
+            Review = new DesktopReviewService(settings.ReviewPage, links, log),
             Adverts = (world, pictures) => new HouseAdvertNetwork(world, settings.Adverts, pictures),
             ShareSheet = world => new DesktopShareSheet(world, links, clipboard),
         };
     }
+
+    /// <summary>The profile service when the build names one, reached with the sign-in's ID token; else the embedded file.</summary>
+    private static IDocumentDatabase CloudDocuments(BuildSettings settings, string dataFolder, IIdTokenSource tokens) =>
+        settings.ProfileServiceAddress.Length == 0
+            ? SqliteDocumentDatabase.InFolder(dataFolder)
+            : new HttpDocumentDatabase(new Uri(settings.ProfileServiceAddress), tokens);
 }

@@ -6,6 +6,7 @@ using Tessera.Engine.Storage;
 using Tessera.Game.Accounts;
 using Tessera.Game.Core;
 using Tessera.Platform.Adverts;
+using Tessera.Platform.CloudDocuments;
 
 namespace Tessera.Game.Tests;
 
@@ -24,8 +25,9 @@ internal sealed class GameWorld : IDisposable
     private readonly List<FirebaseDatabase> _clouds = new();
 
     /// <param name="storeAround">The store the world uses, made around <see cref="Store"/>; <see cref="Store"/> itself by default.</param>
+    /// <param name="cloudDocuments">The cloud profile's database; the embedded one in the data folder by default.</param>
     public GameWorld(Action<World>? addToScene = null, bool loadScene = true, IRandom? random = null, AdvertSettings? adverts = null,
-        Func<IKeyValueStore, IKeyValueStore>? storeAround = null)
+        Func<IKeyValueStore, IKeyValueStore>? storeAround = null, IDeviceClock? clock = null, IDocumentDatabase? cloudDocuments = null)
     {
         ResetStatics();
         DataFolder = Path.Combine(Path.GetTempPath(), "tessera-game-" + Guid.NewGuid().ToString("N"));
@@ -33,9 +35,10 @@ internal sealed class GameWorld : IDisposable
         {
             Store = storeAround?.Invoke(Store) ?? Store,
             Random = random ?? new SeededRandom(),
+            Clock = clock ?? new SystemClock(),
             App = new AppInfo("Tessera", DataFolder, Path.Combine(DataFolder, "cache")),
         });
-        Platform = new TestPlatform(DataFolder, adverts);
+        Platform = new TestPlatform(DataFolder, adverts, cloudDocuments);
         SceneContext.World = World;
         if (loadScene)
             LoadScene(addToScene);

@@ -1,10 +1,13 @@
+using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Services;
+using Tessera.Game.Core;
 using Tessera.Game.Scene;
 using Tessera.Game.Tests.Accounts;
 using Tessera.Game.Tests.Core;
 using Tessera.Platform.Adverts;
 using Tessera.Platform.CloudDocuments;
 using Tessera.Platform.Music;
+using Tessera.Platform.Review;
 using Tessera.Platform.Sharing;
 using Tessera.Platform.SignIn;
 using Tessera.Platform.Tests.Sharing;
@@ -14,11 +17,12 @@ namespace Tessera.Game.Tests;
 
 /// <summary>
 /// The platform a test's scene is given: fakes that record what they are asked and reach nothing outside, the real
-/// embedded cloud database in the test's data folder, the desktop's account service, house adverts and share sheet.
+/// embedded cloud database in the test's data folder (unless another is given), the desktop's account service, house
+/// adverts and share sheet.
 /// </summary>
 internal sealed class TestPlatform
 {
-    public TestPlatform(string dataFolder, AdvertSettings? adverts = null)
+    public TestPlatform(string dataFolder, AdvertSettings? adverts = null, IDocumentDatabase? cloudDocuments = null)
     {
         var advertSettings = adverts ?? new AdvertSettings();
         Services = new GamePlatform
@@ -28,11 +32,12 @@ internal sealed class TestPlatform
             Clipboard = Clipboard,
             Vibrator = new DesktopVibratorBridge(),
             Haptics = Haptics,
-            CloudDocuments = SqliteDocumentDatabase.InFolder(dataFolder),
+            CloudDocuments = cloudDocuments ?? SqliteDocumentDatabase.InFolder(dataFolder),
             Authentication = new DesktopPlayerAuthentication(),
             GameServices = GameServices,
             SignInPlugin = SignInPlugin,
             AppleSignIn = new FakeAppleSignIn { Supported = false },
+            Review = ReviewOf(BuildSettings.Defaults.ReviewPage),
             Adverts = (world, pictures) => LastAdverts = new HouseAdvertNetwork(world, advertSettings, pictures),
             ShareSheet = world => new DesktopShareSheet(world, Opener, Clipboard),
         };
@@ -45,6 +50,9 @@ internal sealed class TestPlatform
     public RecordingHaptics Haptics { get; } = new();
     public IdleGameServices GameServices { get; } = new();
     public RecordingSignInPlugin SignInPlugin { get; } = new();
+
+    /// <summary>The desktop's review over the recording opener, sending the player to the given page.</summary>
+    public IReviewService ReviewOf(string page) => new DesktopReviewService(page, Opener, new Log());
 
     /// <summary>The advert network the scene asked for last.</summary>
     public HouseAdvertNetwork? LastAdverts { get; private set; }

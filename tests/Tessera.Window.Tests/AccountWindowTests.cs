@@ -6,6 +6,7 @@ using Tessera.Engine.Scene;
 using Tessera.Engine.Services;
 using Tessera.Game.Accounts;
 using Tessera.Game.Core;
+using Tessera.Game.Gallery;
 using Tessera.Game.Scene;
 using Tessera.Platform.Music;
 using Tessera.Platform.SignIn;
@@ -66,6 +67,7 @@ public sealed class AccountWindowTests(WindowFixture window) : IAsyncLifetime
         var (signedOut, signedIn, dialog, afterReload) = window.RunScene(GameScene.Builder(content), host =>
         {
             Frames(host, 3);
+            ShowSettings(host);
             var first = Script(host);
             Assert.True(first.m_ConnectGoogle.ActiveInHierarchy);
             var before = Capture(host, "signed-out");
@@ -84,6 +86,7 @@ public sealed class AccountWindowTests(WindowFixture window) : IAsyncLifetime
 
             Click(host, host.World.FindComponent<PanelSignout>()!.m_ButtonLogout.SceneObject);
             Frames(host, 20);
+            ShowSettings(host);
             var again = Script(host);
             Assert.NotSame(first, again);
             Assert.True(again.m_ConnectGoogle.ActiveInHierarchy);
@@ -101,11 +104,19 @@ public sealed class AccountWindowTests(WindowFixture window) : IAsyncLifetime
 
     private static SigninSampleScript Script(RaylibHost host) => host.World.FindComponent<SigninSampleScript>()!;
 
+    /// <summary>The settings tab, whose screen holds the account controls, chosen once the tab bar has placed the screens.</summary>
+    private static void ShowSettings(RaylibHost host)
+    {
+        Frames(host, 3);
+        Click(host, host.World.FindComponent<UITabBarHandleClick>()!.btnSetting.SceneObject);
+        Frames(host, 30);
+    }
+
     /// <summary>How many pixels of the account area's text rows are dark, as a rough print of what is written there.</summary>
     private static int Ink(PixelImage frame)
     {
         var dark = 0;
-        for (var y = 600; y < 650; y++)
+        for (var y = 350; y < 392; y++)
             for (var x = 60; x < 480; x++)
                 if (Luminance(At(frame, x, y)) < 0.45f)
                     dark++;

@@ -65,6 +65,18 @@ internal sealed class ScreenSketch(Camera camera)
     /// <summary>The pixel whose bottom-left corner is at (x, y) in screen pixels, from a picture stored top row first.</summary>
     public static Color At(PixelImage picture, int x, int y) => picture.GetPixel(x, picture.Height - 1 - y);
 
+    public static float Luminance(Color c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
+
+    /// <summary>How far a colour is from grey: its largest channel less its smallest.</summary>
+    public static float Saturation(Color c) => MathF.Max(c.R, MathF.Max(c.G, c.B)) - MathF.Min(c.R, MathF.Min(c.G, c.B));
+
+    /// <summary>The pixel under an object's pivot.</summary>
+    public static Color Under(PixelImage picture, Camera camera, SceneObject o, float dx = 0, float dy = 0)
+    {
+        var screen = camera.WorldToScreen(o.Transform.Position);
+        return At(picture, (int)(screen.X + dx), (int)(screen.Y + dy));
+    }
+
     public static void Near(Color expected, Color actual, float tolerance = 3 / 255f) =>
         Assert.True(IsNear(expected, actual, tolerance), $"Expected about {expected}, got {actual}.");
 

@@ -122,11 +122,30 @@ public sealed class TutorialPlayWindowTests(WindowFixture window) : IDisposable
 
     private static float Distance(Color a, Color b) => MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B)));
 
-    /// <summary>Presses on the tray piece, lifts it straight up and carries it until it hangs over its target, then lets go.</summary>
+    /// <summary>Swipes the tray a slot's width at a time until the slot shows whole, then lets the tray settle.</summary>
+    private static void ShowInTray(RaylibHost host, ArtManager screen, SceneObject slot)
+    {
+        var camera = host.World.Camera;
+        var view = screen.contentScroll.Parent!;
+        for (var swipes = 0; swipes < 10; swipes++)
+        {
+            var (shown, at) = (view.WorldBounds, slot.Transform.WorldBounds);
+            if (at.X >= shown.X && at.XMax <= shown.XMax)
+                return;
+            var centre = camera.WorldToScreen(view.Position);
+            var by = new Vector2(at.X < shown.X ? 120 : -120, 0);
+            WindowPointer.Drag(host, centre, centre + by, frames: 8, FrameDelta);
+            Frames(host, 60);
+        }
+        Assert.Fail($"The tray did not bring slot {slot.Name} into view.");
+    }
+
+    /// <summary>Brings the tray piece into view, presses on it, lifts it straight up and carries it until it hangs over its target, then lets go.</summary>
     private static void CarryOntoItsPlace(RaylibHost host, ArtManager screen, int piece)
     {
         Frames(host, 20);
         var slot = screen.contentScroll.SceneObject.Children.Single(s => PieceName.Is(s, piece));
+        ShowInTray(host, screen, slot);
         var target = screen.drops.Single(d => PieceName.Is(d, piece));
         Assert.True(target.ActiveSelf, $"The target of piece {piece} should be open.");
         var camera = host.World.Camera;
@@ -157,11 +176,7 @@ public sealed class TutorialPlayWindowTests(WindowFixture window) : IDisposable
 
     private static void Click(RaylibHost host, SceneObject button) => WindowPointer.Click(host, button, FrameDelta);
 
-    private static void Frames(RaylibHost host, int count)
-    {
-        for (var i = 0; i < count; i++)
-            host.RunFrame(FrameDelta);
-    }
+    private static void Frames(RaylibHost host, int count) => WindowPointer.Frames(host, count);
 
     /// <summary>The few parts of the game's scene that play needs: a canvas with the main canvas holder, the player data store, the cloud profile, sound and the play services.</summary>
     private void Build(World world, Theme theme, PictureArt tutorial, SoundLibrary sounds)

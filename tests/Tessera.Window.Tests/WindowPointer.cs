@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tessera.Engine.Raylib;
+using Tessera.Engine.Scene;
 using Native = Raylib_cs.Raylib;
 
 namespace Tessera.Window.Tests;
@@ -22,6 +23,29 @@ internal static class WindowPointer
     public static void SetButton(bool down) =>
         Native.PlayAutomationEvent(new AutomationEvent { Type = down ? MouseButtonDown : MouseButtonUp });
 
+    public const float FrameDelta = 1f / 60;
+
+    public static void Frames(RaylibHost host, int count)
+    {
+        for (var i = 0; i < count; i++)
+            host.RunFrame(FrameDelta);
+    }
+
+    /// <summary>
+    /// A press and a release on the middle of an object's rectangle, one frame each; the middle, not the pivot, so a
+    /// button placed by its corner is pressed too.
+    /// </summary>
+    public static void Click(RaylibHost host, SceneObject target, float frameDelta = FrameDelta)
+    {
+        var rect = target.Transform.Rect;
+        var middle = target.Transform.TransformPoint(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
+        MoveTo(host, host.World.Camera.WorldToScreen(middle));
+        SetButton(down: true);
+        host.RunFrame(frameDelta);
+        SetButton(down: false);
+        host.RunFrame(frameDelta);
+    }
+
     /// <summary>Presses at one point, moves to another in even steps (one frame each) and lets go.</summary>
     public static void Drag(RaylibHost host, Vector2 from, Vector2 to, int frames, float frameDelta)
     {
@@ -40,16 +64,6 @@ internal static class WindowPointer
         {
             SetButton(down: false);
         }
-        host.RunFrame(frameDelta);
-    }
-
-    /// <summary>A press and a release on an object's pivot, one frame each.</summary>
-    public static void Click(RaylibHost host, Tessera.Engine.Scene.SceneObject target, float frameDelta)
-    {
-        MoveTo(host, host.World.Camera.WorldToScreen(target.Transform.Position));
-        SetButton(down: true);
-        host.RunFrame(frameDelta);
-        SetButton(down: false);
         host.RunFrame(frameDelta);
     }
 }

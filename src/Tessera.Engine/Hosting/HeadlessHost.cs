@@ -11,6 +11,7 @@ public sealed class HeadlessHost : Host
 {
     private Vector2 _pointerPosition;
     private bool _pointerDown;
+    private Vector2 _wheel;
 
     public HeadlessHost(WorldServices? services = null, float frameDelta = 1f / 60f, int width = 1080, int height = 1920)
         : base(new World(services))
@@ -28,7 +29,11 @@ public sealed class HeadlessHost : Host
 
     protected override void Wake() => Interlocked.Increment(ref _wakes);
 
-    protected override void ReadPointer() => World.Pointer.Update(_pointerPosition, _pointerDown);
+    protected override void ReadPointer()
+    {
+        World.Pointer.Update(_pointerPosition, _pointerDown, _wheel);
+        _wheel = Vector2.Zero;
+    }
 
     /// <summary>Runs one frame, or <paramref name="count"/> frames.</summary>
     public void Step(int count = 1)
@@ -70,6 +75,14 @@ public sealed class HeadlessHost : Host
         Step();
     }
 
+    /// <summary>Turns the wheel over a screen point for one frame (notches as <see cref="Input.Pointer.Wheel"/> counts them).</summary>
+    public void WheelAt(Vector2 screen, Vector2 notches)
+    {
+        _pointerPosition = screen;
+        _wheel = notches;
+        Step();
+    }
+
     public void Release()
     {
         _pointerDown = false;
@@ -93,10 +106,14 @@ public sealed class HeadlessHost : Host
             MoveTo(Vector2.Lerp(from, world, (float)i / frames));
     }
 
-    /// <summary>A press and release on an object, one frame each.</summary>
+    /// <summary>
+    /// A press and release on the middle of an object's rectangle, one frame each; the middle, not the pivot, so a
+    /// button placed by its corner is pressed too.
+    /// </summary>
     public void Click(SceneObject target)
     {
-        Press(target);
+        var rect = target.Transform.Rect;
+        PressAt(target.Transform.TransformPoint(rect.Center));
         Release();
     }
 }

@@ -52,7 +52,7 @@ public sealed class RoutineScheduler
         return handle;
     }
 
-    private void Stop(RoutineHandle handle)
+    public void Stop(RoutineHandle handle)
     {
         if (!handle.IsRunning)
             return;

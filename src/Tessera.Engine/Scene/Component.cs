@@ -68,6 +68,12 @@ public abstract class Component
     /// <summary>Starts a frame-stepped routine owned by this component; it stops when the object is deactivated or destroyed.</summary>
     public RoutineHandle StartRoutine(IEnumerator<Wait?> routine) => World.Routines.Start(this, routine);
 
+    public void StopRoutine(RoutineHandle? handle)
+    {
+        if (handle is not null)
+            World.Routines.Stop(handle);
+    }
+
     public void StopAllRoutines() => World.Routines.StopAll(this);
 
     /// <summary>

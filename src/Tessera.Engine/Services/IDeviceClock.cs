@@ -12,8 +12,11 @@ public interface IDeviceClock
     /// <summary>The general date-and-time text ("G") of the device culture.</summary>
     string Format(DateTime time) => time.ToString("G", Culture);
 
-    /// <summary>Parses a text written by <see cref="Format"/> in the current culture.</summary>
-    bool TryParse(string text, out DateTime time) => DateTime.TryParse(text, Culture, DateTimeStyles.None, out time);
+    /// <summary>
+    /// Parses a text written by <see cref="Format"/> in the current culture, in exactly that form: a text another
+    /// culture wrote does not parse, rather than parse to another day (5 January in en-US is not 1 May in de-DE).
+    /// </summary>
+    bool TryParse(string text, out DateTime time) => DateTime.TryParseExact(text, "G", Culture, DateTimeStyles.None, out time);
 }
 
 public sealed class SystemClock : IDeviceClock

@@ -14,6 +14,9 @@ public interface IKeyValueStore
     void DeleteKey(string key);
     void DeleteAll();
 
+    /// <summary>Whether the latest change failed to reach lasting storage (a full disk, a read-only folder); it then lasts only as long as the process.</summary>
+    bool LastWriteFailed => false;
+
     /// <summary>
     /// Runs <paramref name="writes"/>, whose changes to this store are kept together: reads inside see them, and the
     /// file gets all of them or none. An exception inside leaves the store as it was before and goes on to the caller.

@@ -9,12 +9,27 @@ namespace Tessera.Engine.UI;
 public sealed class Button : Component
 {
     private readonly List<Action> _listeners = new();
+    private bool _interactable = true;
 
-    public bool Interactable { get; set; } = true;
+    /// <summary>The frame in which it was last shown or made interactable.</summary>
+    private long _shownInFrame = -1;
+
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (value && !_interactable && IsActiveAndEnabled)
+                MarkShown();
+            _interactable = value;
+        }
+    }
 
     public void AddListener(Action listener) => _listeners.Add(listener);
 
     public void RemoveListener(Action listener) => _listeners.Remove(listener);
+
+    public void RemoveAllListeners() => _listeners.Clear();
 
     public int ListenerCount => _listeners.Count;
 
@@ -35,6 +50,16 @@ public sealed class Button : Component
     /// <summary>The button a hit object belongs to: its nearest button, itself included, when that one can be pressed.</summary>
     internal static Button? For(SceneObject? hit) =>
         hit?.GetComponentInParent<Button>() is { CanBePressed: true } button ? button : null;
+
+    /// <summary>
+    /// Whether it has stayed shown since before the given frame: a press seen in that frame was aimed at a button
+    /// the player could see, not at one that appeared under the finger in the meantime.
+    /// </summary>
+    internal bool ShownBefore(long frame) => _shownInFrame < frame;
+
+    protected internal override void OnEnable() => MarkShown();
+
+    private void MarkShown() => _shownInFrame = World.Time.FrameCount;
 
     /// <summary>Runs the listeners as a click would, in the order they were added.</summary>
     public void Click()

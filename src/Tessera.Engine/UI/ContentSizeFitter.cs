@@ -2,7 +2,7 @@ using Tessera.Engine.Scene;
 
 namespace Tessera.Engine.UI;
 
-/// <summary>Sizes its rectangle to what its layout needs (the width of a horizontal layout's row).</summary>
+/// <summary>Sizes its rectangle to what its layout group needs (the width of a row, the height of a grid's rows).</summary>
 public sealed class ContentSizeFitter : Component
 {
     public bool FitWidth { get; set; } = true;
@@ -10,7 +10,7 @@ public sealed class ContentSizeFitter : Component
 
     internal void Fit()
     {
-        if (GetComponent<HorizontalLayout>() is not { IsActiveAndEnabled: true } layout)
+        if (GetComponent<LayoutGroup>() is not { IsAlive: true, Enabled: true } layout)
             return;
         var preferred = layout.PreferredSize;
         var size = Transform.Size;

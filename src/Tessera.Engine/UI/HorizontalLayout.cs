@@ -7,7 +7,7 @@ namespace Tessera.Engine.UI;
 /// Lays its active children out left to right inside inner margins, with spacing between them, each centred
 /// vertically between the top and bottom margins. Children keep their own sizes.
 /// </summary>
-public sealed class HorizontalLayout : Component
+public sealed class HorizontalLayout : LayoutGroup
 {
     public float PaddingLeft { get; set; }
     public float PaddingRight { get; set; }
@@ -16,7 +16,7 @@ public sealed class HorizontalLayout : Component
     public float Spacing { get; set; }
 
     /// <summary>The size the row needs: margins, the active children side by side with spacing, and the tallest child.</summary>
-    public Vector2 PreferredSize
+    public override Vector2 PreferredSize
     {
         get
         {
@@ -34,7 +34,7 @@ public sealed class HorizontalLayout : Component
         }
     }
 
-    internal void Arrange()
+    internal override void Arrange()
     {
         var x = PaddingLeft;
         var centreY = (PaddingBottom - PaddingTop) / 2;
@@ -46,12 +46,5 @@ public sealed class HorizontalLayout : Component
             child.AnchoredPosition = new(x + child.Pivot.X * size.X, centreY + (child.Pivot.Y - 0.5f) * size.Y);
             x += size.X + Spacing;
         }
-    }
-
-    private IEnumerable<RectTransform> ActiveChildren()
-    {
-        foreach (var child in SceneObject.Children)
-            if (child.ActiveSelf)
-                yield return child.Transform;
     }
 }

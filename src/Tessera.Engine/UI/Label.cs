@@ -27,6 +27,14 @@ public sealed class Label : Component
     /// <summary>Breaks lines at spaces to fit the rectangle's width.</summary>
     public bool Wrap { get; set; } = true;
 
+    /// <summary>Draws the text smaller, never larger, when it would not fit the rectangle: its widest line by the width, its lines, down to <see cref="MinFontSize"/>, by the height.</summary>
+    public bool ShrinkToFit { get; set; }
+
+    public float MinFontSize { get; set; } = 12f;
+
+    /// <summary>The last shrunk size with what it was worked out from, so an unchanged label is not measured again each frame.</summary>
+    internal (LabelFit Fit, float Drawn)? LastFit;
+
     public bool RaycastTarget { get; set; }
     public bool Maskable { get; set; } = true;
 }

@@ -14,11 +14,13 @@ internal static class LabelCommands
             return;
         var transform = label.Transform;
         var m = transform.LocalToWorld;
+        var rect = transform.Rect;
+        var size = TextLayout.DrawnFontSize(label, measurer);
         // Text is laid out upright in canvas units; the matrix gives its world size and any rotation to pass on.
-        var fontSize = label.FontSize * Vector2.TransformNormal(Vector2.UnitY, m).Length();
+        var fontSize = size * Vector2.TransformNormal(Vector2.UnitY, m).Length();
         var right = Vector2.TransformNormal(Vector2.UnitX, m);
         var rotation = MathF.Atan2(right.Y, right.X) * 180f / MathF.PI;
-        var lines = TextLayout.Arrange(label.Text, label.FontSize, transform.Rect, label.Alignment, label.Wrap, measurer);
+        var lines = TextLayout.Arrange(label.Text, size, rect, label.Alignment, label.Wrap, measurer);
         foreach (var line in lines)
             if (line.Text.Length > 0)
                 list.Add(new TextDraw(line.Text, Vector2.Transform(line.TopLeft, m), fontSize, color, rotation)

@@ -4,8 +4,9 @@ using Tessera.Engine.Scene;
 namespace Tessera.Engine.UI;
 
 /// <summary>
-/// Scrolls a content rectangle inside a viewport when dragged, with inertia, clamped to the content's edges.
-/// Disabling the component stops it reacting to the pointer.
+/// Scrolls a content rectangle inside a viewport when dragged or when the wheel turns over it, with inertia, kept
+/// inside the content's edges: at once, or, when <see cref="Elastic"/>, by springing back from wherever something
+/// else (a tween) moved it. Disabling the component stops it reacting to the pointer.
 /// </summary>
 public sealed class ScrollView : Component
 {
@@ -27,6 +28,14 @@ public sealed class ScrollView : Component
 
     /// <summary>The share of velocity kept after one second of coasting.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
+
+    /// <summary>How far one wheel notch scrolls, in the content's parent's units.</summary>
+    public float WheelStep { get; set; } = 160f;
+
+    /// <summary>Content moved past an edge while not dragged springs back over about <see cref="Elasticity"/> seconds instead of jumping.</summary>
+    public bool Elastic { get; set; }
+
+    public float Elasticity { get; set; } = 0.1f;
 
     /// <summary>Content movement in its parent's units per second.</summary>
     public Vector2 Velocity { get; set; }
@@ -81,20 +90,43 @@ public sealed class ScrollView : Component
             StopMovement();
     }
 
+    /// <summary>
+    /// Scrolls toward the start for notches above 0. A view that scrolls on one axis only takes either wheel axis
+    /// as its own; with inertia the content glides the step's distance, without it jumps there.
+    /// </summary>
+    internal void Wheeled(Vector2 notches)
+    {
+        if (IsDragging || Content is null)
+            return;
+        var along = Horizontal && Vertical ? notches : new Vector2(notches.X + notches.Y);
+        // Toward the start is right for the content of a row and down for the content of a column.
+        var shift = OnEnabledAxes(new Vector2(along.X, -along.Y) * WheelStep);
+        if (shift == Vector2.Zero)
+            return;
+        if (Inertia && DecelerationRate is > 0 and < 1)
+        {
+            // Coasting from speed v covers v / -ln(rate) in all.
+            Velocity += shift * -MathF.Log(DecelerationRate);
+            return;
+        }
+        Content.LocalPosition += shift;
+        Clamp();
+    }
+
     protected internal override void OnUpdate()
     {
         if (IsDragging || Content is not { } content)
             return;
+        var dt = World.Time.Delta;
         if (Velocity != Vector2.Zero)
         {
-            var dt = World.Time.Delta;
             content.LocalPosition += OnEnabledAxes(Velocity) * dt;
             Velocity *= MathF.Pow(DecelerationRate, dt);
             if (Velocity.Length() < MinSpeed)
                 StopMovement();
         }
-        Clamp();
-        if (Velocity != Vector2.Zero)
+        var springing = Clamp(Elastic && Elasticity > 0 ? 1 - MathF.Exp(-dt / Elasticity) : 1);
+        if (springing || Velocity != Vector2.Zero)
             World.RequestFrame();
     }
 
@@ -107,17 +139,23 @@ public sealed class ScrollView : Component
 
     private Vector2 OnEnabledAxes(Vector2 v) => new(Horizontal ? v.X : 0, Vertical ? v.Y : 0);
 
-    /// <summary>Pulls the content back inside its edges on the scrolling axes; an axis that had to be corrected loses its speed.</summary>
-    private void Clamp()
+    /// <summary>
+    /// Pulls the content back inside its edges on the scrolling axes, the whole way or the given share of it (the
+    /// last half unit always whole); an axis that had to be corrected loses its speed.
+    /// </summary>
+    /// <returns>True when the content was only moved part of the way back and springs on.</returns>
+    private bool Clamp(float share = 1)
     {
         if (Content is not { } content || !TryGetBounds(out var view, out var bounds))
-            return;
+            return false;
         var correction = OnEnabledAxes(new Vector2(Correction(view, bounds, 0), Correction(view, bounds, 1)));
         if (correction.X != 0)
             Velocity = Velocity with { X = 0 };
         if (correction.Y != 0)
             Velocity = Velocity with { Y = 0 };
-        content.LocalPosition += correction;
+        var whole = correction.Length() <= 0.5f;
+        content.LocalPosition += whole ? correction : correction * share;
+        return !whole && share < 1;
     }
 
     /// <summary>

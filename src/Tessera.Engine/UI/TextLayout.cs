@@ -50,6 +50,48 @@ public static class TextLayout
     }
 
     /// <summary>
+    /// The size the label draws at: its font size, or with <see cref="Label.ShrinkToFit"/> the size at which its
+    /// widest line fits the rectangle's width, made smaller still (in steps of a twentieth, down to its minimum) while
+    /// its lines stand taller than the rectangle.
+    /// </summary>
+    public static float DrawnFontSize(Label label, ITextMeasurer measurer)
+    {
+        if (!label.ShrinkToFit || label.Text.Length == 0)
+            return label.FontSize;
+        var rect = label.Transform.Rect;
+        var fit = new LabelFit(label.Text, label.FontSize, label.MinFontSize, rect.Width, rect.Height, label.Wrap, measurer);
+        if (label.LastFit is { } last && last.Fit == fit)
+            return last.Drawn;
+        var size = FittingSize(label.Text, label.FontSize, rect.Width, label.Wrap, measurer);
+        var min = Math.Min(label.MinFontSize, size);
+        var step = Math.Max(size / 20, 0.5f);
+        while (size - step >= min && !Fits(label.Text, size, rect, label.Wrap, measurer))
+            size -= step;
+        var drawn = Fits(label.Text, size, rect, label.Wrap, measurer) ? size : min;
+        label.LastFit = (fit, drawn);
+        return drawn;
+    }
+
+    /// <summary>Whether every line is as narrow as the rectangle and the lines' boxes, with the gaps between them, as low.</summary>
+    public static bool Fits(string text, float fontSize, Rect rect, bool wrap, ITextMeasurer measurer)
+    {
+        var lines = BreakLines(text, fontSize, wrap ? rect.Width : null, measurer);
+        var height = lines.Count * fontSize * LineSpacing - (LineSpacing - 1) * fontSize;
+        return height <= rect.Height + 1e-3f && lines.All(line => measurer.Measure(line, fontSize).X <= rect.Width + 1e-3f);
+    }
+
+    /// <summary>
+    /// The font size, at most <paramref name="fontSize"/>, at which the widest line of the text fits
+    /// <paramref name="width"/>; text widths grow in proportion to the size. Wrapped text is measured by its widest word.
+    /// </summary>
+    public static float FittingSize(string text, float fontSize, float width, bool wrap, ITextMeasurer measurer)
+    {
+        var pieces = wrap ? text.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries) : text.Split('\n');
+        var widest = pieces.Length == 0 ? 0 : pieces.Max(piece => measurer.Measure(piece, fontSize).X);
+        return widest > width && width > 0 ? fontSize * width / widest : fontSize;
+    }
+
+    /// <summary>
     /// The text's lines: split at line breaks and, with a <paramref name="maxWidth"/>, wrapped at spaces.
     /// A word wider than the limit keeps a line of its own.
     /// </summary>
@@ -82,3 +124,6 @@ public static class TextLayout
         return lines;
     }
 }
+
+/// <summary>What a shrunk label's size was worked out from.</summary>
+internal readonly record struct LabelFit(string Text, float FontSize, float MinFontSize, float Width, float Height, bool Wrap, ITextMeasurer Measurer);

@@ -16,6 +16,7 @@ public sealed class FirebaseDatabase : Component
     private const string Users = "users";
 
     private Task _tail = Task.CompletedTask;
+    private Task _accountService = Task.CompletedTask;
 
     /// <summary>The account service that deletes an Apple account.</summary>
     public IPlayerAuthentication authentication;
@@ -64,7 +65,8 @@ public sealed class FirebaseDatabase : Component
         });
     }
 
-    /// <summary>Deletes an Apple account at the account service, then marks the document inactive with zeroed counts.</summary>
+    /// <summary>Asks the account service to delete an Apple account and marks the document inactive with zeroed
+    /// counts; neither waits for the other.</summary>
     public void DeleteAccount()
     {
         if (!CanRun)
@@ -73,13 +75,16 @@ public sealed class FirebaseDatabase : Component
         if (World.Store.GetString(StoreKeys.TypeLogin) == "APPLE")
         {
             log.Info("Delete apple");
-            Start(authentication.DeleteAccountAsync, deletion =>
+            // Beside the cloud queue, not in it: an account service that never answers must neither keep the
+            // document active nor hold up the pushes that follow.
+            var deletion = Task.Run(authentication.DeleteAccountAsync).ContinueWith(done =>
             {
-                if (deletion.IsCompletedSuccessfully)
+                if (done.IsCompletedSuccessfully)
                     log.Info("Task success");
                 else
-                    log.Warning("Task error: " + Reason(deletion));
-            });
+                    log.Warning("Task error: " + Reason(done));
+            }, TaskScheduler.Default);
+            _accountService = Task.WhenAll(_accountService, deletion);
         }
         var id = UserBehaviour.Instance.UserID;
         var deactivated = new OrderedDictionary<string, object>
@@ -93,8 +98,11 @@ public sealed class FirebaseDatabase : Component
         Push("Deactivating", id, document => document.UpdateAsync(deactivated));
     }
 
-    /// <summary>Completes once every operation issued so far has finished and written its log line.</summary>
+    /// <summary>Completes once every cloud operation issued so far has finished and written its log line.</summary>
     internal Task WhenSettled() => _tail;
+
+    /// <summary>Completes once every account deletion asked for so far has been answered and logged.</summary>
+    internal Task WhenAccountServiceAnswered() => _accountService;
 
     private void ApplyRead(DocumentSnapshot document, Action<object?>? callback)
     {

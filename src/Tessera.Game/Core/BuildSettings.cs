@@ -34,8 +34,17 @@ public sealed record BuildSettings
     /// </summary>
     public string SignInAuthority { get; init; } = "https://accounts.example";
 
+    /// <summary>
+    /// The profile service that keeps the signed-in player's cloud profile (an https address, http only on loopback);
+    /// empty keeps the profile in the embedded document file in the data folder.
+    /// </summary>
+    public string ProfileServiceAddress { get; init; } = "";
+
     /// <summary>Where feedback mails go.</summary>
     public string SupportMail { get; init; } = "support@tessera.example";
+
+    /// <summary>The page a player who likes the game is sent to, to review it; empty when the build has none.</summary>
+    public string ReviewPage { get; init; } = "https://tessera.example/review";
 
     /// <summary>The link sent with a shared picture.</summary>
     public string ShareLink { get; init; } = "https://tessera.example/get";

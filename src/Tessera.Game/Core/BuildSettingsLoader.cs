@@ -42,7 +42,10 @@ public static class BuildSettingsLoader
         Text("adverts.title", s => s.Adverts.Title, (s, v) => s with { Adverts = s.Adverts with { Title = v } }, Plain),
         Text("signInClientId", s => s.SignInClientId, (s, v) => s with { SignInClientId = v }, Plain),
         Text("signInAuthority", s => s.SignInAuthority, (s, v) => s with { SignInAuthority = v }, AuthorityProblem),
+        Text("profileServiceAddress", s => s.ProfileServiceAddress, (s, v) => s with { ProfileServiceAddress = v },
+            ServiceAddressProblem),
         Text("supportMail", s => s.SupportMail, (s, v) => s with { SupportMail = v }, MailProblem),
+        Text("reviewPage", s => s.ReviewPage, (s, v) => s with { ReviewPage = v }, ReviewPageProblem),
         Text("shareLink", s => s.ShareLink, (s, v) => s with { ShareLink = v }, LinkProblem),
     ];
 
@@ -139,12 +142,18 @@ public static class BuildSettingsLoader
             ? null
             : "is not an http or https address");
 
+    // No page is a build without reviews; a page that is set must be one the system's browser can open.
+    private static string? ReviewPageProblem(string value) => value.Length == 0 ? null : LinkProblem(value);
+
     // Tokens travel to the provider, so only over TLS, or over plain HTTP on this machine's loopback.
     private static string? AuthorityProblem(string value) =>
         Plain(value) ?? (Uri.TryCreate(value, UriKind.Absolute, out var authority) && authority.Host != ""
             && (authority.Scheme == Uri.UriSchemeHttps || authority.Scheme == Uri.UriSchemeHttp && authority.IsLoopback)
             ? null
             : "is not an https address (http only on loopback)");
+
+    // The player's ID token travels to the profile service in the same way; empty keeps the profile on this machine.
+    private static string? ServiceAddressProblem(string value) => value.Length == 0 ? null : AuthorityProblem(value);
 
     private static Setting Text(string name, Func<BuildSettings, string> read, Func<BuildSettings, string, BuildSettings> write, Func<string, string?> check) =>
         new(name, "a text", s => read(s), write, s => check(read(s)));

@@ -28,6 +28,18 @@ public sealed class MobileRewardVideoAd : Component
         this.adUnitId = adUnitId;
     }
 
+    /// <summary>
+    /// Asks the live service for an advert, as every reward screen does; without a live service no advert can be
+    /// shown, so <paramref name="onFailed"/> runs at once.
+    /// </summary>
+    public static void Show(Action? onComplete, Action? onFailed, Action? onClose)
+    {
+        if (SceneSingleton<MobileRewardVideoAd>.Current is { IsAlive: true } adverts)
+            adverts.ShowVideoAds(onComplete, onFailed, onClose);
+        else
+            onFailed?.Invoke();
+    }
+
     protected override void OnCreate()
     {
         SceneSingleton<MobileRewardVideoAd>.Set(this);

@@ -46,6 +46,9 @@ public sealed class SoundManager : Component
         effectAudioSource.Play();
     }
 
+    /// <summary>The click of buttons.</summary>
+    public void PlayClick() => PlayEffect(buttonClip);
+
     /// <summary>Plays a built-in track picked at random.</summary>
     public void SoundOn()
     {

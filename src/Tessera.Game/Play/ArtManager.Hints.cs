@@ -3,6 +3,7 @@ using Tessera.Engine.Routines;
 using Tessera.Engine.Scene;
 using Tessera.Engine.Tweens;
 using Tessera.Game.Core;
+using static Tessera.Game.Core.DecimalText;
 
 namespace Tessera.Game.Play;
 
@@ -14,6 +15,9 @@ public sealed partial class ArtManager
 {
     private const float HintScrollSeconds = 0.25f;
     private const float FirstTutorialHintSeconds = 1f;
+
+    /// <summary>The tray's scroll view carries it: content, viewport, scroll view.</summary>
+    private TrayScroll Tray => contentScroll.Parent!.Parent!.SceneObject.RequireComponent<TrayScroll>();
 
     /// <summary>With no hint left the hint offer is asked for instead, without a click.</summary>
     private void OnClickHint()
@@ -30,9 +34,9 @@ public sealed partial class ArtManager
     }
 
     /// <summary>
-    /// Points at the piece of the first open drop target in <see cref="drops"/> order: the tray scrolls its slot to
-    /// the middle, then a hand moves from the slot to the piece's place. With no open target the hint looks for a
-    /// piece named 0; a piece with no slot left shows nothing.
+    /// Points at the piece of the first open drop target in <see cref="drops"/> order: the tray scrolls its slot
+    /// towards the middle, to a rest where every slot it shows is whole, then a hand moves from the slot to the
+    /// piece's place. With no open target the hint looks for a piece named 0; a piece with no slot left shows nothing.
     /// </summary>
     public void OnHint()
     {
@@ -42,15 +46,20 @@ public sealed partial class ArtManager
         var slot = contentScroll.SceneObject.Children.FirstOrDefault(s => hinted is { } piece && PieceName.Is(s, piece));
         if (slot is null)
             return;
-        contentScroll.MoveAnchoredX(-slot.Transform.AnchoredX, HintScrollSeconds).OnComplete(() => ShowHand(slot, endPos));
+        Tray.ScrollTo(slot, HintScrollSeconds).OnComplete(() => ShowHand(slot, endPos));
     }
 
-    /// <summary>Shows a hint by itself every <paramref name="delay"/> seconds, the first after 1 s, until every piece is shown.</summary>
+    /// <summary>
+    /// Shows a hint by itself every <paramref name="delay"/> seconds, the first after 1 s, until every piece is shown.
+    /// A hint due while the pointer is down waits for its release: the tray must not scroll away from a finger.
+    /// </summary>
     public IEnumerator<Wait?> TutorialController(float delay)
     {
         yield return Wait.Seconds(FirstTutorialHintSeconds);
         do
         {
+            while (World.Pointer.IsDown)
+                yield return Wait.NextFrame;
             OnHint();
             yield return Wait.Seconds(delay);
         }

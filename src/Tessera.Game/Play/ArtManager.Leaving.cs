@@ -34,5 +34,5 @@ public sealed partial class ArtManager
         PlayClick();
     }
 
-    private static void PlayClick() => SoundManager.Instance.PlayEffect(SoundManager.Instance.buttonClip);
+    private static void PlayClick() => SoundManager.Instance.PlayClick();
 }

@@ -4,6 +4,7 @@ using Tessera.Engine.Scene;
 using Tessera.Engine.Tweens;
 using Tessera.Engine.UI;
 using Tessera.Game.Core;
+using static Tessera.Game.Core.DecimalText;
 
 namespace Tessera.Game.Play;
 
@@ -127,14 +128,7 @@ public sealed partial class ArtManager
             Reward(ClaimCoins);
     }
 
-    /// <summary>The footer's watch-advert button; without the advert service no advert can be shown.</summary>
-    private void OnClickWatchAd()
-    {
-        if (SceneSingleton<MobileRewardVideoAd>.Current is { IsAlive: true } adverts)
-            adverts.ShowVideoAds(OnComplete, OnFailed, OnClose);
-        else
-            OnFailed();
-    }
+    private void OnClickWatchAd() => MobileRewardVideoAd.Show(OnComplete, OnFailed, OnClose);
 
     /// <summary>Finishes the picture at once; it stores no piece, count or turn, only what the win stores.</summary>
     private void OnClickTip()

@@ -1,10 +1,10 @@
-using System.Globalization;
 using System.Numerics;
 using Tessera.Engine.Routines;
 using Tessera.Engine.Scene;
 using Tessera.Engine.Tweens;
 using Tessera.Engine.UI;
 using Tessera.Game.Core;
+using static Tessera.Game.Core.DecimalText;
 
 namespace Tessera.Game.Play;
 
@@ -233,6 +233,4 @@ public sealed partial class ArtManager : Component
         foreach (var o in objects)
             o.SetActive(active);
     }
-
-    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -84,38 +84,39 @@ internal static class PlayTemplateBars
     }
 
     /// <summary>
-    /// The win footer, in the order of <see cref="PlayTemplateParts"/>: Share and Done (hidden, idling while shown),
-    /// claim with its coin icon after its text and watch-advert (shown), the view-mode exit (hidden).
+    /// The win footer, in the order of <see cref="PlayTemplateParts"/>: Share and Done (hidden, idling while shown) in
+    /// the lower row, claim with its coin icon after its text and watch-advert (shown) in the row above, the view-mode
+    /// exit (hidden).
     /// </summary>
     public static RectTransform WinFooter(SceneObject root, Theme theme)
     {
         var footer = Child(root, "WinFooter", new(0, FooterWaitY), new(BarWidth, FooterHeight), Bottom);
         var size = new Vector2(FooterButtonWidth, FooterButtonHeight);
-        var left = new Vector2(-FooterButtonX, FooterButtonY - FooterHeight / 2);
-        var right = new Vector2(FooterButtonX, FooterButtonY - FooterHeight / 2);
+        var leaveY = LeaveRowY - FooterHeight / 2;
+        var offerY = OfferRowY - FooterHeight / 2;
         var dark = theme.Colour("text");
         var light = theme.Colour("textOnPrimary");
 
-        var share = Child(footer, "Share", left, size);
+        var share = Child(footer, "Share", new(-FooterButtonX, leaveY), size);
         LabelledButton(share, theme, "buttonSecondary", "share", "Share", dark, dark);
         Idle(share);
         share.SetActive(false);
 
-        var done = Child(footer, "Done", right, size);
+        var done = Child(footer, "Done", new(FooterButtonX, leaveY), size);
         LabelledButton(done, theme, "buttonPrimary", "done", "Done", light);
         Idle(done);
         done.SetActive(false);
 
-        var claim = Child(footer, "Claim", left, size);
+        var claim = Child(footer, "Claim", new(-FooterButtonX, offerY), size);
         AddButton(claim, theme.Asset("buttonGreen"));
         AddLabel(Child(claim, "Text", new(-40, 4), new(300, 90)), "Claim 60", theme.TypeSize("button"), light);
         Icon(claim, "Coin", theme.Asset("coin"), new(FooterButtonWidth / 2 - 80, 4), IconSize);
 
-        var advert = Child(footer, "WatchAdvert", right, size);
+        var advert = Child(footer, "WatchAdvert", new(FooterButtonX, offerY), size);
         LabelledButton(advert, theme, "buttonPrimary", "advert", "Get 180", light);
         Icon(advert, "Coin", theme.Asset("coin"), new(FooterButtonWidth / 2 - 70, 4), IconSize * 0.8f);
 
-        var viewExit = Child(footer, "ViewExit", new(0, FooterButtonY - FooterHeight / 2 + FooterButtonHeight), new(RoundButtonSize, RoundButtonSize));
+        var viewExit = Child(footer, "ViewExit", new(0, leaveY + FooterButtonHeight), new(RoundButtonSize, RoundButtonSize));
         AddButton(viewExit, theme.Asset("buttonSecondary"));
         Icon(viewExit, "Icon", theme.Asset("exit"), new(0, 6), IconSize * 0.8f, dark);
         viewExit.SetActive(false);

@@ -46,9 +46,6 @@ internal static class PlayTemplateLayout
     /// <summary>The longest side of a piece resting in the tray.</summary>
     public const float TrayLookSize = 160;
 
-    /// <summary>Where the first slot's left edge rests: this far in from the viewport's left edge.</summary>
-    public const float TrayInset = 50;
-
     public const float HeaderHeight = 186;
     public const float HeaderWaitY = 320;
     public const float CoinDisplayX = 300;
@@ -57,7 +54,11 @@ internal static class PlayTemplateLayout
     public const float CoinIconSize = 80;
     public const float FooterHeight = 400;
     public const float FooterWaitY = -700;
-    public const float FooterButtonY = 190;
+
+    /// <summary>Heights of the footer's two rows above its bottom edge: the coin offers, and Share and Done below them.
+    /// The rows are apart so that a second tap on an offer never lands on the button that replaces it.</summary>
+    public const float OfferRowY = 290;
+    public const float LeaveRowY = 120;
     public const float FooterButtonX = 250;
     public const float FooterButtonWidth = 460;
     public const float FooterButtonHeight = 150;
@@ -68,20 +69,6 @@ internal static class PlayTemplateLayout
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
-
-    public static SceneObject Icon(SceneObject parent, string name, Sprite sprite, Vector2 position, float size, Color? tint = null)
-    {
-        var icon = Child(parent, name, position, new(size, size));
-        AddImage(icon, sprite, tint);
-        return icon;
-    }
-
-    /// <summary>A button drawn with a nine-slice plate; what it shows goes on its children.</summary>
-    public static Button AddButton(SceneObject o, Sprite plate)
-    {
-        AddImage(o, plate, hitTarget: true);
-        return o.AddComponent<Button>();
-    }
 
     /// <summary>A plate button with an icon on its left and a label beside it.</summary>
     public static Button LabelledButton(SceneObject o, Theme theme, string plate, string icon, string text, Color textColour, Color? iconTint = null)

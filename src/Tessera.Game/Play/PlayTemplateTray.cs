@@ -14,9 +14,9 @@ internal sealed record TrayParts(RectTransform Panel, RectTransform Content);
 
 /// <summary>
 /// The tray panel at the bottom: a horizontal scroll view (scroll view → viewport with a mask → content with a
-/// horizontal layout sized to its row → one card-like slot per piece → the tray piece). The tray piece is a clear hit
-/// area carrying <see cref="ItemDrag"/>; its child 0 draws the piece, sized so that at the drag scale the piece has
-/// exactly its size on the board.
+/// horizontal layout sized to its row → one card-like slot per piece → the tray piece), where <see cref="TrayScroll"/>
+/// keeps the slots whole at the viewport's edges. The tray piece is a clear hit area carrying <see cref="ItemDrag"/>;
+/// its child 0 draws the piece, sized so that at the drag scale the piece has exactly its size on the board.
 /// </summary>
 internal static class PlayTemplateTray
 {
@@ -42,15 +42,16 @@ internal static class PlayTemplateTray
         AddImage(viewport, null, Color.Clear, hitTarget: true);
         viewport.AddComponent(new Mask { ShowMaskGraphic = false });
 
-        // Anchored at the viewport's centre, so moving it to minus a slot's position centres that slot. Its first
-        // width is the row's, so the scroll view keeps the first slot near the left edge before the row is laid out.
+        // Its first width is the row's, so the scroll view does not pull it about before the row is laid out; the
+        // tray's scroll puts the first slot in its place before the first frame.
         var count = art.Pieces.Count;
         var row = CanvasWidth + count * SlotWidth + (count - 1) * SlotSpacing;
-        var content = Child(viewport, "Content", new(-CanvasWidth + TrayInset, 0), new(row, SlotHeight), Centre, new(0, 0.5f));
+        var content = Child(viewport, "Content", Vector2.Zero, new(row, SlotHeight), Centre, new(0, 0.5f));
         content.AddComponent(new HorizontalLayout { PaddingLeft = CanvasWidth / 2, PaddingRight = CanvasWidth / 2, Spacing = SlotSpacing });
         content.AddComponent<ContentSizeFitter>();
 
         scroll.AddComponent(new ScrollView { Content = content.Transform, Viewport = viewport.Transform });
+        scroll.AddComponent<TrayScroll>();
 
         var scale = BoardSize / art.Size;
         for (var k = 0; k < count; k++)

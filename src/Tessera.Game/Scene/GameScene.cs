@@ -1,6 +1,8 @@
 using Tessera.Engine.Hosting;
 using Tessera.Game.Core;
+using Tessera.Game.Gallery;
 using Tessera.Game.Play;
+using Tessera.Game.Rewards;
 
 namespace Tessera.Game.Scene;
 
@@ -19,25 +21,31 @@ public static class GameScene
         var theme = content.Theme;
         var productName = content.Settings.ProductName;
 
+        var mail = new FeedbackMail(content.Platform.Links, content.Settings.SupportMail);
+        var coin = CoinTemplate.Create(theme.Asset("coin"));
+
         var mainCanvas = MainCanvasLayout.Build(world);
-        var canvasMain = MainCanvasLayout.MainScreens(mainCanvas, theme, productName);
-        var accountArea = MainCanvasLayout.AccountArea(canvasMain, theme);
+        var screens = MainCanvasLayout.MainScreens(mainCanvas, theme);
+        var settings = UISettingsLayout.Build(screens.Settings, theme, mail);
+        var balance = new BalanceDisplay(screens.BalanceIcon, screens.Shop.txtCoin);
         var canvasPlay = PlayHolderLayout.Build(mainCanvas, content.Platform.Haptics);
-        var panels = PanelPlaceholders.Build(mainCanvas);
-        var accounts = AccountScene.Build(mainCanvas, accountArea, theme);
-        UILoadingLayout.Build(mainCanvas, theme, productName, canvasMain);
+        var panels = PopupPanels.Build(mainCanvas, theme, mail, coin, balance);
+        var accounts = AccountScene.Build(mainCanvas, settings.AccountArea, theme);
+        UILoadingLayout.Build(mainCanvas, theme, productName, screens.CanvasMain);
 
         CanvasNotificationLayout.Build(world, theme);
 
         var player = SceneManagers.Player(world, content);
         PlayTemplates.Assign(player, canvasPlay, content.Art.Values, content.ArtOf(content.Catalogue.Tutorial), theme);
-        player.template_Coin = CoinTemplate.Create(theme.Asset("coin"));
+        player.template_Coin = coin;
         player.template_Hand = HintHandTemplate.Create(theme.Asset("hand"));
+        player.itemCache = ItemCacheLayout.Template(theme);
         SceneManagers.Shell(world, panels, content.Settings.TargetFrameRate);
         SceneManagers.Cloud(world, content.Platform);
         SceneManagers.SignIn(world, content, accounts);
         SceneManagers.Adverts(world, content, player);
         SceneManagers.Sound(world, content);
         SceneManagers.Play(world, content);
+        SceneManagers.Review(world, content);
     }
 }

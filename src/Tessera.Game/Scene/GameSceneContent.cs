@@ -11,6 +11,7 @@ using Tessera.Platform.Adverts;
 using Tessera.Platform.CloudDocuments;
 using Tessera.Platform.Links;
 using Tessera.Platform.Music;
+using Tessera.Platform.Review;
 using Tessera.Platform.Sharing;
 using Tessera.Platform.SignIn;
 using Tessera.Platform.Vibration;
@@ -38,6 +39,9 @@ public sealed record GamePlatform
     public required ISignInPlugin SignInPlugin { get; init; }
 
     public required IAppleSignInPlatform AppleSignIn { get; init; }
+
+    /// <summary>The in-app review the rating dialog sends a player who likes the game to.</summary>
+    public required IReviewService Review { get; init; }
 
     /// <summary>The rewarded-advert network of a world, filled from the given pictures where it shows house adverts.</summary>
     public required Func<World, IReadOnlyList<Sprite>, IAdvertNetwork> Adverts { get; init; }

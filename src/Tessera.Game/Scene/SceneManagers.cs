@@ -5,6 +5,7 @@ using Tessera.Engine.Scene;
 using Tessera.Game.Accounts;
 using Tessera.Game.Core;
 using Tessera.Game.Play;
+using Tessera.Game.Rewards;
 
 namespace Tessera.Game.Scene;
 
@@ -102,6 +103,9 @@ internal static class SceneManagers
     /// <summary>What play screens reach outside the scene: the share sheet, the share link and the product name.</summary>
     public static PlayServices Play(World world, GameSceneContent content) =>
         Single(world, new PlayServices(content.Platform.ShareSheet(world), content.Settings));
+
+    /// <summary>The in-app review over the platform's review service.</summary>
+    public static ReviewInApp Review(World world, GameSceneContent content) => Single(world, new ReviewInApp(content.Platform.Review));
 
     private static T Single<T>(World world, T component) where T : Component =>
         new SceneObject(world, typeof(T).Name).AddComponent(component);

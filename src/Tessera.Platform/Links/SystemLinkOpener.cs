@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using System.Diagnostics;
 using Tessera.Engine.Diagnostics;
 
@@ -71,7 +70,8 @@ public sealed class SystemLinkOpener : ILinkOpener
             _launcher.Start(start);
             return true;
         }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException or IOException)
+        // Whatever stops the opener from starting is reported as a refusal: callers are button actions.
+        catch (Exception e)
         {
             return Refuse(target, $"{_command} could not be started ({e.Message})");
         }

@@ -56,6 +56,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>How many changes are kept because the file could not take them yet.</summary>
     public int UnwrittenChanges => _unwritten.Count;
 
+    /// <summary>True while the file has not taken the latest changes (they wait to be written), or when there is no file.</summary>
+    public bool LastWriteFailed => _connection is null || _unwritten.Count > 0;
+
     public int GetInt(string key, int fallback = 0) => _mirror.GetInt(key, fallback);
 
     public string GetString(string key, string fallback = "") => _mirror.GetString(key, fallback);

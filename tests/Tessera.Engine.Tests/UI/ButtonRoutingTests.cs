@@ -119,6 +119,42 @@ public class ButtonRoutingTests
         Assert.Equal(expectedClicks, ui.Clicks.Count);
     }
 
+    [Theory]
+    [InlineData("shown before the press", 1)]
+    [InlineData("shown in the frame that sees the press", 0)]
+    [InlineData("made interactable in the frame that sees the press", 0)]
+    [InlineData("hidden and shown again while held", 0)]
+    [InlineData("shown under a finger already down", 0)]
+    public void A_button_clicks_only_for_a_press_that_began_on_it_after_it_was_shown(string when, int expectedClicks)
+    {
+        var ui = new UiScene();
+        ui.Box("Backdrop", ui.Canvas, 0, 0, 600, 600);
+        var button = ui.ButtonOn(ui.Box("Play", ui.Canvas, 0, 0, 200, 200));
+        var o = button.SceneObject;
+        o.SetActive(when is "shown before the press" or "hidden and shown again while held" or "made interactable in the frame that sees the press");
+        button.Interactable = when != "made interactable in the frame that sees the press";
+        ui.Host.Step();
+        // Main-thread actions run before the frame's pointer handling, as an advert's callback would.
+        if (when == "shown in the frame that sees the press")
+            ui.World.MainThread.Post(null, () => o.SetActive(true));
+        if (!button.Interactable)
+            ui.World.MainThread.Post(null, () => button.Interactable = true);
+
+        ui.PressCanvas(0, 0);
+        if (when == "hidden and shown again while held")
+        {
+            o.SetActive(false);
+            ui.Host.Step();
+            o.SetActive(true);
+        }
+        if (when == "shown under a finger already down")
+            o.SetActive(true);
+        ui.MoveCanvas(0, 0);
+        ui.Host.Release();
+
+        Assert.Equal(expectedClicks, ui.Clicks.Count);
+    }
+
     [Fact]
     public void A_group_that_does_not_block_raycasts_lets_the_pointer_through_to_what_is_below()
     {

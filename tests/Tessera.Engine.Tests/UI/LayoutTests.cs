@@ -118,4 +118,43 @@ public class LayoutTests
         Assert.Equal(155f, outer.Transform.Size.X);
         Assert.Equal(115f, Row.LeftOf(last.Transform) - outer.Transform.Rect.X);
     }
+
+    [Theory]
+    [InlineData(300f, int.MaxValue, 2, new[] { -60f, 60f, 0f }, 260f)]
+    [InlineData(430f, int.MaxValue, 3, new[] { -120f, 0f, 120f }, 130f)]
+    [InlineData(430f, 2, 2, new[] { -60f, 60f, 0f }, 260f)]
+    [InlineData(50f, int.MaxValue, 1, new[] { 0f, 0f, 0f }, 390f)]
+    public void A_grid_fills_as_many_centred_cells_a_row_as_its_width_takes_and_fits_its_height(
+        float width, int maxColumns, int columns, float[] centresX, float height)
+    {
+        var ui = new UiScene();
+        var grid = ui.Box("Grid", ui.Canvas, 0, 0, width, 10);
+        grid.Transform.Pivot = new(0.5f, 1);
+        var layout = grid.AddComponent(new GridLayout
+        {
+            CellSize = new(100, 120), Spacing = new(20, 10), PaddingTop = 10, PaddingBottom = 0, PaddingLeft = 5, PaddingRight = 5,
+            MaxColumns = maxColumns,
+        });
+        grid.AddComponent(new ContentSizeFitter { FitWidth = false, FitHeight = true });
+        var cells = Enumerable.Range(0, 3).Select(i => ui.Box($"Cell{i}", grid, 77, 88, 80, 60)).ToArray();
+
+        ui.Host.Step();
+
+        Assert.Equal(columns, layout.Columns);
+        Assert.Equal(height, grid.Transform.Size.Y, 3);
+        Assert.Equal(centresX, cells.Select(c => MathF.Round(c.Transform.LocalPosition.X, 3)));
+        Assert.Equal(-10 - 60, cells[0].Transform.LocalPosition.Y, 3);
+        Assert.Equal(new Vector2(80, 60), cells[2].Transform.Size);
+    }
+
+    [Fact]
+    public void A_rebuild_lays_out_a_hidden_subtree_at_once()
+    {
+        var row = new Row();
+        row.Object.SetActive(false);
+
+        row.Ui.World.Layout.Rebuild(row.Object);
+
+        Assert.Equal([10f, 115f, 170f], row.LeftEdges());
+    }
 }

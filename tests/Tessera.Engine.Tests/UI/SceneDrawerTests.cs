@@ -201,4 +201,19 @@ public class SceneDrawerTests
         label.Text = "";
         Assert.Equal(0, scene.Draw().Count);
     }
+
+    [Fact]
+    public void A_label_that_shrinks_to_fit_draws_too_wide_text_smaller_and_other_text_at_its_size()
+    {
+        var scene = new CanvasScene();
+        var o = Child(scene.AddCanvas(), "Count", 220, 100, new(0, 0));
+        var label = o.AddComponent(new Label { Text = "1234", FontSize = 40, Wrap = false, ShrinkToFit = true });
+
+        Assert.Equal(0.4f, scene.Draw().Texts.Single().FontSize, 4);
+
+        // 13 estimated characters at 40 are 286 units wide; at 40 × 220 / 286 they fill the 220.
+        label.Text = "1234567890123";
+
+        Assert.Equal(0.4f * 220 / 286, scene.Draw().Texts.Single().FontSize, 4);
+    }
 }

@@ -186,4 +186,70 @@ public class ScrollViewTests
 
         Assert.Equal(expectedClicks, tray.Ui.Clicks.Count);
     }
+
+    [Theory]
+    [InlineData(0f, -1f, true, -460f)]
+    [InlineData(0f, 1f, true, -140f)]
+    [InlineData(-1f, 0f, true, -460f)]
+    [InlineData(0f, -10f, true, -600f)]
+    [InlineData(0f, -1f, false, -300f)]
+    public void The_wheel_scrolls_the_strip_under_the_pointer_toward_its_start_for_notches_above_zero(float x, float y, bool overTray, float expectedX)
+    {
+        var tray = new Tray(1000);
+        tray.View.NormalizedPosition = 0.5f;
+
+        tray.Ui.Host.WheelAt(new Vector2(540, overTray ? 960 : 1500), new Vector2(x, y));
+
+        Assert.Equal(expectedX, tray.X, 3);
+    }
+
+    [Fact]
+    public void With_inertia_a_wheel_notch_glides_about_one_step()
+    {
+        var tray = new Tray(4000, inertia: true);
+        tray.View.NormalizedPosition = 0.5f;
+        var start = tray.X;
+
+        tray.Ui.Host.WheelAt(new Vector2(540, 960), new Vector2(0, -1));
+        tray.Ui.Host.Step();
+        Assert.InRange(start - tray.X, 1, tray.View.WheelStep / 2);
+
+        tray.Ui.Host.Run(3);
+        Assert.Equal(tray.View.WheelStep, start - tray.X, tray.View.WheelStep * 0.05f);
+    }
+
+    [Fact]
+    public void A_column_takes_the_wheel_on_its_own_axis()
+    {
+        var ui = new UiScene();
+        var viewport = ui.Box("Column", ui.Canvas, 0, 0, 100, 400);
+        var list = ui.Box("List", viewport, 0, 0, 100, 1000).Transform;
+        list.AnchorMin = list.AnchorMax = list.Pivot = new(0.5f, 1);
+        viewport.AddComponent(new ScrollView { Content = list, Horizontal = false, Vertical = true, Inertia = false });
+        ui.Host.Step();
+
+        ui.Host.WheelAt(new Vector2(540, 960), new Vector2(0, -1));
+        ui.Host.WheelAt(new Vector2(540, 960), new Vector2(-1, 0));
+
+        Assert.Equal(new Vector2(0, 320), list.AnchoredPosition);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Moved_past_its_edge_the_strip_jumps_back_or_springs_back_when_elastic(bool elastic)
+    {
+        var tray = new Tray(1000);
+        tray.View.Elastic = elastic;
+
+        tray.Strip.AnchoredX = 200;
+        tray.Ui.Host.Step();
+        if (elastic)
+            Assert.InRange(tray.X, 100, 190);
+        else
+            Assert.Equal(0, tray.X);
+
+        tray.Ui.Host.Run(1);
+        Assert.Equal(0, tray.X);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Scene;
 using Tessera.Engine.UI;
 
@@ -59,4 +60,36 @@ public class TextLayoutTests
     {
         Assert.Empty(TextLayout.Arrange("", 10, Box, TextAlignment.Center, wrap: true, Measurer));
     }
+
+    [Theory]
+    [InlineData("abcd", 100f, 60f, true, true, 10f)]
+    [InlineData("abcdefghijklmnopqrst", 100f, 60f, false, true, 9.0909f)]
+    [InlineData("abcdefghijklmnopqrst", 100f, 60f, true, true, 9.0909f)]
+    [InlineData("a b c d e f", 6f, 60f, true, true, 8.5f)]
+    [InlineData("a b c d e f g h i j k l m n o p", 6f, 60f, true, true, 4f)]
+    [InlineData("abcdefghijklmnopqrst", 10f, 60f, true, true, 0.9091f)]
+    [InlineData("abcdefghijklmnopqrst", 10f, 60f, true, false, 10f)]
+    public void A_shrinking_label_fits_its_widest_line_to_the_width_and_steps_down_to_its_minimum_while_its_lines_are_too_tall(
+        string text, float width, float height, bool wrap, bool shrink, float expected)
+    {
+        var label = new SceneObject(new World()).AddComponent(new Label
+        {
+            Text = "abcd", FontSize = 10, MinFontSize = 4, Wrap = wrap, ShrinkToFit = shrink,
+        });
+        label.Transform.SizeDelta = new(width, height);
+        TextLayout.DrawnFontSize(label, Measurer);
+
+        label.Text = text;
+
+        Assert.Equal(expected, TextLayout.DrawnFontSize(label, Measurer), 3);
+    }
+
+    [Theory]
+    [InlineData("abcd", false, 10f)] // 22 wide: fits
+    [InlineData("abcdefghij", false, 5.4545f)] // 55 wide: shrunk so it is 30
+    [InlineData("ab\nabcdefghij", false, 5.4545f)] // the widest line decides
+    [InlineData("ab abcd ab", true, 10f)] // wrapped, each word fits a line
+    [InlineData("abcdefghij ab", true, 5.4545f)] // wrapped, a word too wide for any line shrinks
+    public void A_fitting_size_shrinks_only_what_is_too_wide_and_never_grows(string text, bool wrap, float expected) =>
+        Assert.Equal(expected, TextLayout.FittingSize(text, 10, 30, wrap, Measurer), 3);
 }

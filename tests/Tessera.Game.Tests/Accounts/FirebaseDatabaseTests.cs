@@ -243,6 +243,7 @@ public sealed class FirebaseDatabaseTests : IDisposable
 
         FirebaseDatabase.Instance.DeleteAccount();
         _game.SettleCloud();
+        await FirebaseDatabase.Instance.WhenAccountServiceAnswered();
 
         Assert.Equal(expectedLines, _game.World.Log.Texts.Where(t => t.StartsWith("Delete", StringComparison.Ordinal) || t.StartsWith("Task", StringComparison.Ordinal)));
         Assert.Equal("Active=False, Username=Ada, Hints=0, Coins=0, Items=[]", await StoredDocument());

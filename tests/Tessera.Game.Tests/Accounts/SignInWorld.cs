@@ -3,6 +3,7 @@ using Tessera.Engine.Scene;
 using Tessera.Engine.Storage;
 using Tessera.Game.Accounts;
 using Tessera.Game.Core;
+using Tessera.Game.Gallery;
 using Tessera.Game.Scene;
 using Tessera.Game.Tests.Scene;
 using Tessera.Platform.CloudDocuments;
@@ -24,9 +25,12 @@ internal sealed class SignInWorld : IAsyncDisposable
     private readonly List<FirebaseDatabase> _clouds = new();
     private int _reads;
 
-    private SignInWorld(TestOpenIdProvider provider, FakeAppleSignIn apple)
+    private readonly bool _ownsProvider;
+
+    private SignInWorld(TestOpenIdProvider provider, bool ownsProvider, FakeAppleSignIn apple)
     {
         Provider = provider;
+        _ownsProvider = ownsProvider;
         Apple = apple;
         SignIn = NewDesktopSignIn();
         Store.SetInt(StoreKeys.Tutorial, 1);
@@ -52,8 +56,9 @@ internal sealed class SignInWorld : IAsyncDisposable
     public PanelDelete Delete => World.FindComponent<PanelDelete>(includeInactive: true)!;
     public DocumentReference Document => ((IDocumentDatabase)SqliteDocumentDatabase.InFolder(DataFolder)).Collection("users").Document(Provider.Player.Subject);
 
-    public static async Task<SignInWorld> CreateAsync(FakeAppleSignIn? apple = null) =>
-        new(await TestOpenIdProvider.StartAsync(), apple ?? new FakeAppleSignIn { Supported = false });
+    /// <param name="provider">A provider others trust too, which the world leaves running; else one of its own.</param>
+    public static async Task<SignInWorld> CreateAsync(FakeAppleSignIn? apple = null, TestOpenIdProvider? provider = null) =>
+        new(provider ?? await TestOpenIdProvider.StartAsync(), provider is null, apple ?? new FakeAppleSignIn { Supported = false });
 
     /// <summary>A sign-in object of its own over the same data folder, as an earlier run of the game had.</summary>
     public DesktopOpenIdSignIn NewDesktopSignIn() =>
@@ -72,8 +77,12 @@ internal sealed class SignInWorld : IAsyncDisposable
         Store.SetString(StoreKeys.TypeLogin, "GOOGLE");
     }
 
-    /// <summary>Loads the scene and runs its first frames: the restore, then the loading screen showing the main canvas.</summary>
-    public void Start()
+    /// <summary>
+    /// Loads the scene and runs its first frames: the restore, then the loading screen showing the main canvas, on
+    /// which the settings tab is chosen (unless told otherwise), as its screen holds the account controls.
+    /// </summary>
+    /// <param name="cloud">The cloud profile's database, given the sign-in's tokens; the embedded one in the data folder by default.</param>
+    public void Start(Func<IIdTokenSource, IDocumentDatabase>? cloud = null, bool settingsTab = true)
     {
         var platform = _game.Platform.Services with
         {
@@ -81,7 +90,8 @@ internal sealed class SignInWorld : IAsyncDisposable
             SignInPlugin = SignIn,
             AppleSignIn = Apple,
             Authentication = Authentication,
-            CloudDocuments = new CountingDatabase(SqliteDocumentDatabase.InFolder(DataFolder), () => Interlocked.Increment(ref _reads)),
+            CloudDocuments = new CountingDatabase(cloud?.Invoke(SignIn) ?? SqliteDocumentDatabase.InFolder(DataFolder),
+                () => Interlocked.Increment(ref _reads)),
         };
         var content = FixtureContent.Create(platform);
         World.LoadScene(world =>
@@ -91,6 +101,16 @@ internal sealed class SignInWorld : IAsyncDisposable
             _clouds.Add(world.FindComponent<FirebaseDatabase>(includeInactive: true)!);
         });
         Host.Step(3);
+        if (settingsTab)
+            ShowSettings();
+    }
+
+    /// <summary>Once the tab bar has placed the main screens, slides the settings screen in with its tab.</summary>
+    public void ShowSettings()
+    {
+        Host.Step(3);
+        Click(World.FindComponent<UITabBarHandleClick>()!.btnSetting);
+        Host.Run(0.3);
     }
 
     /// <summary>Waits for the sign-in, the browser and the cloud, and runs frames until nothing more comes back to the main thread.</summary>
@@ -131,7 +151,8 @@ internal sealed class SignInWorld : IAsyncDisposable
     {
         await SignIn.WhenSettled().WaitAsync(Patience);
         Browser.Dispose();
-        await Provider.DisposeAsync();
+        if (_ownsProvider)
+            await Provider.DisposeAsync();
         _game.Dispose();
     }
 

@@ -86,7 +86,7 @@ public sealed class SigninSampleScriptTests : IAsyncLifetime
             case "no network": _world.Provider.Available = false; break;
         }
 
-        _world.Start();
+        _world.Start(settingsTab: false);
         Assert.Equal("signed-in group, 'Signed in as Stored Name'", Shown());
         await _world.Settle();
 

@@ -57,7 +57,11 @@ public sealed class BuildSettingsLoaderTests : IDisposable
         { "TESSERA_SIGN_IN_CLIENT_ID", "client-9", s => s.SignInClientId },
         { "TESSERA_SIGN_IN_AUTHORITY", "https://login.test", s => s.SignInAuthority },
         { "TESSERA_SUPPORT_MAIL", "help@test", s => s.SupportMail },
+        { "TESSERA_REVIEW_PAGE", "https://review.test/tessera", s => s.ReviewPage },
+        { "TESSERA_REVIEW_PAGE", "", s => s.ReviewPage },
         { "TESSERA_SHARE_LINK", "https://share.test/x", s => s.ShareLink },
+        { "TESSERA_PROFILE_SERVICE_ADDRESS", "https://profiles.test/", s => s.ProfileServiceAddress },
+        { "TESSERA_PROFILE_SERVICE_ADDRESS", "http://127.0.0.1:5180", s => s.ProfileServiceAddress },
         { "TESSERA_ADVERTS_FILLS", "False", s => s.Adverts.Fills ? "True" : "False" },
         { "TESSERA_ADVERTS_COUNTDOWN_SECONDS", "2.5", s => s.Adverts.CountdownSeconds.ToString(CultureInfo.InvariantCulture) },
         { "TESSERA_ADVERTS_TITLE", "Fresh pictures", s => s.Adverts.Title },
@@ -102,6 +106,9 @@ public sealed class BuildSettingsLoaderTests : IDisposable
     [InlineData("null", "null")]
     [InlineData("""{ "targetFrameRate": 0 }""", "targetFrameRate")]
     [InlineData("""{ "supportMail": " " }""", "supportMail")]
+    [InlineData("""{ "reviewPage": " " }""", "reviewPage")]
+    [InlineData("""{ "reviewPage": "mailto:me@test" }""", "reviewPage")]
+    [InlineData("""{ "reviewPage": "review.test" }""", "reviewPage")]
     [InlineData("""{ "adverts": { "countdownSeconds": -1 } }""", "countdownSeconds")]
     [InlineData("""{ "adverts": { "fils": false } }""", "malformed")]
     [InlineData("""{ "signInAuthority": "http://accounts.test" }""", "signInAuthority")]
@@ -124,10 +131,10 @@ public sealed class BuildSettingsLoaderTests : IDisposable
 
         foreach (var (name, value) in Leaves(file.RootElement, ""))
         {
-            // Another value of the same kind that every check still takes.
+            // Another value of the same kind that every check still takes; an empty text is an address left unset.
             var changed = value.ValueKind switch
             {
-                JsonValueKind.String => value.GetString() + "x",
+                JsonValueKind.String => value.GetString() is { Length: > 0 } text ? text + "x" : "https://changed.example",
                 JsonValueKind.Number => (value.GetInt32() + 1).ToString(),
                 _ => (!value.GetBoolean()).ToString(),
             };
@@ -167,6 +174,8 @@ public sealed class BuildSettingsLoaderTests : IDisposable
             ("supportMail", "help@tessera.example?cc=all@example.com"),
             ("shareLink", "tessera.example/get"),
             ("shareLink", "ftp://tessera.example/get"),
+            ("profileServiceAddress", "http://profiles.example"),
+            ("profileServiceAddress", "profiles.example"),
         ];
         var data = new TheoryData<string, string, bool>();
         foreach (var (setting, value) in values)

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tessera.Engine.Graphics;
 using Tessera.Game.Core;
 using Tessera.Game.Gallery;
-using Tessera.Game.Rewards;
+using Tessera.Game.Play;
 using Tessera.Game.Tests.Scene;
 using Tessera.Platform.Vibration;
 
@@ -120,14 +120,14 @@ public sealed class GameManagerTests : IDisposable
     [Fact]
     public void Each_reward_reaches_the_fly_in_with_its_own_payload_also_while_it_is_showing()
     {
-        var flyIn = _scene.World.FindComponent<PanelReciveCoin>(includeInactive: true)!;
-        MsgIAPCoin first = new(50, new Vector3(1, 2, 0), true), second = new(120, Vector3.Zero, false);
+        Post(EventID.OnIAPCoin, new MsgIAPCoin(50, new Vector3(1, 2, 0), true));
+        Post(EventID.OnIAPCoin, new MsgIAPCoin(120, new Vector3(-3, 1, 0), true));
+        _scene.Host.Step();
 
-        Post(EventID.OnIAPCoin, first);
-        Assert.Same(first, flyIn.Reward);
-        Post(EventID.OnIAPCoin, second);
-
-        Assert.Same(second, flyIn.Reward);
+        // Each reward's first coin leaves one frame later from the reward's own origin.
+        var starts = _scene.Object("MainCanvas").Children.Where(c => c.Name == CoinTemplate.Name).Select(c => c.Transform.Position).ToArray();
+        Assert.Equal(2, starts.Length);
+        Assert.True(Vector2.Distance(new Vector2(1, 2), starts[0]) < 1e-4f && Vector2.Distance(new Vector2(-3, 1), starts[1]) < 1e-4f);
         Assert.Equal(["PanelReciveCoin"], OpenPanels());
     }
 

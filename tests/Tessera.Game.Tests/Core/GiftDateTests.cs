@@ -8,7 +8,6 @@ namespace Tessera.Game.Tests.Core;
 public class GiftDateTests
 {
     private static readonly CultureInfo Us = CultureInfo.GetCultureInfo("en-US");
-    private static readonly CultureInfo German = CultureInfo.GetCultureInfo("de-DE");
 
     [Theory]
     [InlineData("", true)]
@@ -24,14 +23,19 @@ public class GiftDateTests
         Assert.Equal(due, GiftDate.IsDue(clock, text));
     }
 
-    [Fact]
-    public void A_day_written_under_another_culture_counts_as_long_past()
+    [Theory]
+    [InlineData(12, 30, "en-US", "de-DE")]
+    [InlineData(12, 30, "de-DE", "en-US")]
+    [InlineData(1, 5, "en-US", "de-DE")] // read loosely, 1/5 would be 1 May and nothing due until then
+    [InlineData(1, 5, "de-DE", "en-US")]
+    [InlineData(1, 5, "en-GB", "en-US")]
+    public void A_day_written_under_another_culture_counts_as_long_past(int month, int day, string written, string read)
     {
-        var clock = new ManualDeviceClock(new DateTime(2026, 12, 30, 10, 0, 0), Us);
-        var written = GiftDate.Today(clock);
-        Assert.False(GiftDate.IsDue(clock, written));
-        clock.Culture = German;
-        Assert.True(GiftDate.IsDue(clock, written));
+        var clock = new ManualDeviceClock(new DateTime(2026, month, day, 10, 0, 0), CultureInfo.GetCultureInfo(written));
+        var stored = GiftDate.Today(clock);
+        Assert.False(GiftDate.IsDue(clock, stored));
+        clock.Culture = CultureInfo.GetCultureInfo(read);
+        Assert.True(GiftDate.IsDue(clock, stored));
     }
 
     [Theory]

@@ -19,8 +19,6 @@ public sealed class HintTests : PlaySceneTest
     private static void Near(Vector2 expected, Vector2 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector2.Distance(expected, actual) < tolerance, $"Expected about {expected}, got {actual}.");
 
-    private Vector2 ViewportCentre => Scene.Screen.contentScroll.Parent!.WorldBounds.Center;
-
     [Theory]
     [InlineData(3, true, 2)]
     [InlineData(1, false, 0)]
@@ -50,11 +48,15 @@ public sealed class HintTests : PlaySceneTest
             Assert.Empty(Hands);
             return;
         }
-        Near(ViewportCentre with { Y = 0 }, slot.Transform.Position with { Y = 0 });
+        var view = screen.contentScroll.Parent!.WorldBounds;
+        var shown = slot.Transform.WorldBounds;
+        Assert.True(shown.X >= view.X && shown.XMax <= view.XMax, "The hinted slot should show whole.");
         var hand = Assert.Single(Hands);
         Near(slot.Transform.Position, hand.Transform.Position, 0.05f);
+        var tray = screen.contentScroll.AnchoredX;
 
         Scene.Host.Run(1.0);
+        Assert.Equal(tray, screen.contentScroll.AnchoredX);
         Near(Scene.Fill(1).Transform.Position, hand.Transform.Position);
         Scene.Host.Run(0.1);
         Assert.False(hand.IsAlive);

@@ -86,6 +86,22 @@ public sealed class WinTests : PlaySceneTest
         Assert.Equal("25", Counter.Text);
     }
 
+    [Fact]
+    public void A_quick_double_click_on_claim_pays_once_and_lands_on_no_button_that_replaces_it()
+    {
+        WinAndWaitForTheOffer();
+        var claim = Claim.SceneObject;
+
+        Scene.Host.Click(claim);
+        Scene.Host.Click(claim);
+        Scene.Host.Run(0.5);
+
+        Assert.Equal(Balance + 60, Scene.Player.Coin);
+        Assert.Equal(Leaving, FooterShown);
+        Assert.Null(Scene.ShareCard);
+        Assert.True(Screen.IsAlive);
+    }
+
     [Theory]
     [InlineData("claim", 60, 1.5)]
     [InlineData("advert", 180, 4.5)]

@@ -27,10 +27,16 @@ internal static class FixtureContent
         "spr_BGArt_0", "spr_BGArt_1", "spr_BGArt_2",
         "spr_SquareItem_Easy", "spr_SquareItem_Medium", "spr_SquareItem_Hard",
         "spr_RectangleItem_Easy", "spr_RectangleItem_Medium", "spr_RectangleItem_Hard",
+        "gift", "buttonDisabled", "mail", "plus", "soundOn", "vibration",
+        "giftDayReady", "giftDayLocked", "giftDayClaimed", "giftDay7", "coinStack", "toggleTrack", "toggleKnob",
+        "ratePoor", "rateNormal", "rateGood", "about", "help",
+        "sprArt_0", "sprArt_1", "sprArt_2", "tabBar", "tabHighlight", "glow", "shop", "gallery", "settings",
+        "library", "play", "view",
     ];
 
     private static readonly string[] ColourNames =
-        ["background", "primaryDark", "textMuted", "textOnDark", "accentDark", "text", "textOnPrimary", "danger", "dangerDark", "overlay"];
+        ["background", "primaryDark", "textMuted", "textOnDark", "accentDark", "text", "textOnPrimary", "danger", "dangerDark", "overlay",
+            "primary", "goldDark", "success", "locked", "divider", "hard", "tabInactive", "tabActive", "successDark"];
 
     private static readonly Lazy<SoundLibrary> SharedSounds = new(() =>
         SoundLibrary.Load(Path.Combine(Path.GetTempPath(), "tessera-game-tests", "sounds"), new Log()));
@@ -47,13 +53,16 @@ internal static class FixtureContent
 
     public static SoundLibrary Sounds => SharedSounds.Value;
 
-    public static GameSceneContent Create(GamePlatform platform, BuildSettings? settings = null, Theme? theme = null) => new(
-        settings ?? BuildSettings.Defaults,
-        theme ?? Theme,
-        Catalogue,
-        Catalogue.All.ToDictionary(entry => entry.Id, Art),
-        Sounds,
-        platform);
+    public static GameSceneContent Create(GamePlatform platform, BuildSettings? settings = null, Theme? theme = null, PictureCatalogue? catalogue = null)
+    {
+        catalogue ??= Catalogue;
+        return new(settings ?? BuildSettings.Defaults, theme ?? Theme, catalogue, catalogue.All.ToDictionary(entry => entry.Id, Art), Sounds, platform);
+    }
+
+    /// <summary>The fixture's tutorial with pictures 11, 12, … of which the first <paramref name="owned"/> are owned from the start.</summary>
+    public static PictureCatalogue Pictures(int count, int owned) => new(
+        Catalogue.Tutorial,
+        [.. Enumerable.Range(0, count).Select(i => Entry(11 + i, $"Picture {11 + i}", (LevelArt)(i % 3), owned: i < owned))]);
 
     /// <summary>The fixture's theme without one of its assets.</summary>
     public static Theme ThemeWithout(string asset) => MakeTheme(AssetNames.Where(name => name != asset));

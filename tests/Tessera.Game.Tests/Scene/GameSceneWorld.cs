@@ -1,5 +1,7 @@
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Scene;
+using Tessera.Engine.Services;
+using Tessera.Engine.Storage;
 using Tessera.Game.Core;
 using Tessera.Game.Scene;
 
@@ -8,10 +10,16 @@ namespace Tessera.Game.Tests.Scene;
 /// <summary>A fresh headless world, its data in a temp folder, with the game's scene built from <see cref="FixtureContent"/>.</summary>
 internal sealed class GameSceneWorld : IDisposable
 {
-    public GameSceneWorld(BuildSettings? settings = null)
+    /// <param name="beforeLoad">Runs on the fresh store before the scene is built.</param>
+    /// <param name="reviewPage">The page the review opens; the build's by default.</param>
+    public GameSceneWorld(BuildSettings? settings = null, IDeviceClock? clock = null, Action<IKeyValueStore>? beforeLoad = null,
+        string? reviewPage = null)
     {
-        Game = new GameWorld(loadScene: false);
-        Content = FixtureContent.Create(Game.Platform.Services, settings);
+        Game = new GameWorld(loadScene: false, clock: clock);
+        var platform = Game.Platform;
+        var services = reviewPage is null ? platform.Services : platform.Services with { Review = platform.ReviewOf(reviewPage) };
+        Content = FixtureContent.Create(services, settings);
+        beforeLoad?.Invoke(Game.Store);
         World.LoadScene(GameScene.Builder(Content));
     }
 

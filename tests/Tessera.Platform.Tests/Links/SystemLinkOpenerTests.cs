@@ -65,16 +65,35 @@ public class SystemLinkOpenerTests : IDisposable
         Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("was not opened"));
     }
 
-    [Fact]
-    public void An_opener_that_cannot_be_started_logs_a_line_and_answers_false()
+    public static TheoryData<Exception> StartFailures => new()
     {
-        _launcher.Failure = new Win32Exception(2, "No such file or directory");
+        new Win32Exception(2, "No such file or directory"),
+        new InvalidOperationException("No such file or directory"),
+        new ArgumentException("No such file or directory"),
+    };
+
+    [Theory]
+    [MemberData(nameof(StartFailures))]
+    public void An_opener_that_cannot_be_started_logs_a_line_and_answers_false_whatever_stopped_it(Exception failure)
+    {
+        _launcher.Failure = failure;
         var opener = new SystemLinkOpener(_log, _launcher, DesktopSystem.Linux);
 
         Assert.False(opener.OpenUrl("https://example.com"));
 
         var line = Assert.Single(_log.Lines);
         Assert.Equal("'https://example.com' was not opened: xdg-open could not be started (No such file or directory).", line.Text);
+    }
+
+    [Fact]
+    public void A_mail_link_with_an_escaped_subject_and_body_goes_over_unchanged()
+    {
+        const string mail = "mailto:support@tessera.example?subject=My%20Subject&body=My%20Body%0d%0aFull%20of%20non-escaped%20chars";
+        var opener = new SystemLinkOpener(_log, _launcher, DesktopSystem.Linux);
+
+        Assert.True(opener.OpenUrl(mail));
+
+        Assert.Equal([mail], Assert.Single(_launcher.Started).ArgumentList);
     }
 
     private sealed class RecordingLauncher : IProcessLauncher

@@ -144,7 +144,8 @@ internal sealed class LoopbackMusicHost : IDisposable
     {
         var head = new List<byte>();
         var buffer = new byte[1024];
-        while (!EndsHead(head))
+        // A body may arrive in the same read as the head; it is left unread.
+        while (!HoldsHead(head))
         {
             var read = await stream.ReadAsync(buffer, token);
             if (read == 0 || head.Count + read > MaxRequestHeadBytes)
@@ -155,8 +156,7 @@ internal sealed class LoopbackMusicHost : IDisposable
         return requestLine.Split(' ')[1];
     }
 
-    private static bool EndsHead(List<byte> head) =>
-        head.Count >= 4 && head[^4] == '\r' && head[^3] == '\n' && head[^2] == '\r' && head[^1] == '\n';
+    private static bool HoldsHead(List<byte> head) => head.ToArray().AsSpan().IndexOf("\r\n\r\n"u8) >= 0;
 
     private static string ReasonOf(int status) => status switch
     {

@@ -8,15 +8,18 @@ internal sealed class RecordingLinkOpener : ILinkOpener
     public List<string> Opened { get; } = new();
     public bool Succeeds { get; set; } = true;
 
-    public bool OpenFile(string path)
-    {
-        Opened.Add(path);
-        return Succeeds;
-    }
+    /// <summary>What the opener throws instead of answering, as an opener that breaks its promise would.</summary>
+    public Exception? Failure { get; set; }
 
-    public bool OpenUrl(string url)
+    public bool OpenFile(string path) => Open(path);
+
+    public bool OpenUrl(string url) => Open(url);
+
+    private bool Open(string target)
     {
-        Opened.Add(url);
+        if (Failure is not null)
+            throw Failure;
+        Opened.Add(target);
         return Succeeds;
     }
 }

@@ -56,6 +56,8 @@ public sealed class DesktopOpenIdSignInTests : IAsyncLifetime
         var result = await Authenticate(signIn, SignInMode.Interactive);
 
         Assert.Equal(new AuthenticationResult(SignInStatus.Success, "player-0001", "Ada Player"), result);
+        // The outcome is decided before the page is written; the browser may still be reading it.
+        await _browser.WhenDone().WaitAsync(Patience);
         var page = Assert.Single(_browser.Pages);
         Assert.Equal(HttpStatusCode.OK, page.Status);
         Assert.Contains("You can close this window", page.Text);
@@ -122,6 +124,7 @@ public sealed class DesktopOpenIdSignInTests : IAsyncLifetime
         var result = await Authenticate(NewSignIn(), SignInMode.Interactive);
 
         Assert.Equal(AuthenticationResult.Failed(SignInStatus.Refused), result);
+        await _browser.WhenDone().WaitAsync(Patience);
         Assert.Equal(HttpStatusCode.BadRequest, Assert.Single(_browser.Pages).Status);
         Assert.False(File.Exists(TokenFile));
         Assert.Equal(0, _provider.CountRequests("POST /token"));

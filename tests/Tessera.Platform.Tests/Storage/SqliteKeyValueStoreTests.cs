@@ -199,6 +199,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
 
             Assert.Equal(3, store.GetInt("UserBahaviour_Fill7"));
             Assert.Equal(4, store.UnwrittenChanges);
+            Assert.True(store.LastWriteFailed);
             var failure = Assert.Single(_log.Lines);
             Assert.Contains("another program holds it locked", failure.Text);
 
@@ -206,6 +207,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
             store.SetInt("Coins", 5);
 
             Assert.Equal(0, store.UnwrittenChanges);
+            Assert.False(store.LastWriteFailed);
             Assert.Equal(2, _log.Lines.Count);
             Assert.Contains("can be written again", _log.Lines[1].Text);
         }
@@ -296,6 +298,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         store.SetString("Player", "Ada");
 
         Assert.False(store.IsPersistent);
+        Assert.True(store.LastWriteFailed);
         Assert.Equal(10, store.GetInt("Coins"));
         Assert.Equal("Ada", store.GetString("Player"));
         Assert.Contains("memory", Assert.Single(_log.Lines).Text);
