@@ -56,6 +56,7 @@ public sealed class World
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(this);
         Drawer = new SceneDrawer(this);
+        Canvases = new RootCanvases(this);
     }
 
     public Log Log { get; }
@@ -81,6 +82,11 @@ public sealed class World
     public IScreenCapture ScreenCapture { get; set; } = new BlankScreenCapture(Color.Black);
 
     public IReadOnlyList<SceneObject> Roots => _roots;
+
+    internal List<SceneObject> RootList => _roots;
+
+    /// <summary>The active root canvases, gathered once for each use.</summary>
+    internal RootCanvases Canvases { get; }
 
     /// <summary>Every live object of the scene in hierarchy order.</summary>
     public IEnumerable<SceneObject> AllObjects()

@@ -210,16 +210,8 @@ public sealed class ScrollView : Component
             return false;
         var viewport = Viewport ?? Transform;
         var toSpace = viewport == space ? Matrix3x2.Identity : viewport.LocalToWorld * space.WorldToLocal;
-        view = Around(viewport.Rect, toSpace);
-        content = Around(rect.Rect, rect.LocalMatrix);
+        view = viewport.Rect.TransformedBy(toSpace);
+        content = rect.Rect.TransformedBy(rect.LocalMatrix);
         return true;
     }
-
-    private static Rect Around(Rect r, Matrix3x2 m) => Rect.Around(
-    [
-        Vector2.Transform(r.Min, m),
-        Vector2.Transform(new Vector2(r.X, r.YMax), m),
-        Vector2.Transform(r.Max, m),
-        Vector2.Transform(new Vector2(r.XMax, r.Y), m),
-    ]);
 }
