@@ -156,10 +156,11 @@ def cpu_seconds(pid, thread=None):
     return (int(fields[11]) + int(fields[12])) / CLOCK_TICKS
 
 
-def resident_mb(pid):
+def resident_mb(pid, field="VmRSS"):
+    """Resident memory in MB; RssAnon is the part that is not mapped from files (heaps, textures, buffers)."""
     with open(f"/proc/{pid}/status") as f:
         for line in f:
-            if line.startswith("VmRSS:"):
+            if line.startswith(field + ":"):
                 return int(line.split()[1]) / 1024
     return float("nan")
 
@@ -244,7 +245,7 @@ class Run:
         list(self.lines())
         cpu, main, busiest = idle_cpu(self.process.pid, window)
         return {"idle_cpu_percent": cpu, "main_thread_cpu_percent": main, "resident_mb": resident_mb(self.process.pid),
-                "busiest_threads": busiest}
+                "anonymous_mb": resident_mb(self.process.pid, "RssAnon"), "busiest_threads": busiest}
 
     def stop(self):
         if self.process.poll() is None:
@@ -387,6 +388,7 @@ def report(results, rounds):
         ("cold start → loading screen, s", "cold", "first_window_s"),
         ("cold start → first game frame, s", "cold", "first_game_frame_s"),
         ("resident memory, main screen, MB", "main", "resident_mb"),
+        ("  not mapped from files, MB", "main", "anonymous_mb"),
         ("resident memory, play screen, MB", "play", "resident_mb"),
     ]
     print(f"| figure ({rounds} interleaved rounds; median (min–max)) | Tessera | palapeli |")
