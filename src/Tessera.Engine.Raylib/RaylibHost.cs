@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Tessera.Engine.Graphics;
@@ -15,6 +16,8 @@ using Raylib = Raylib_cs.Raylib;
 /// The desktop host: a resizable portrait window drawn through Raylib, and Raylib's audio device. Raylib keeps one
 /// window per process, so only one host may be open at a time, and every call must come from the thread that opened it.
 /// A frame's drawing stays open through its end-of-frame routines (so they can capture it) and is shown after them.
+/// Frames run at the target rate while anything moves; a frame that changes nothing is not drawn, and when nothing
+/// is due the host sleeps until input, a main-thread post or the next timer.
 /// </summary>
 public sealed class RaylibHost : Host, IDisposable
 {
@@ -29,12 +32,26 @@ public sealed class RaylibHost : Host, IDisposable
     /// <summary>A stall (a dragged window, a breakpoint) must not turn into one huge step.</summary>
     public const float MaxFrameDelta = 0.1f;
 
+    /// <summary>The longest sleep without a frame; a safety net should the display's wake ever be missed.</summary>
+    private const double LongestSleep = 1.0;
+
+    /// <summary>How often a sleeping host still feeds the audio streams (each holds about 0.19 s).</summary>
+    private const double AudioFeedInterval = 0.05;
+
+    private const int FallbackRefreshRate = 60;
+
     private readonly Fonts _fonts;
     private readonly Renderer _renderer;
-    private readonly ScreenCapture _capture = new();
+    private readonly ScreenCapture _capture;
     private readonly RaylibAudioDevice _audio;
+    private readonly WindowWait _wait;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private double _lastFrameAt = double.NaN;
+    private double _plannedSleep;
     private bool _drawing;
-    private int? _appliedFrameRate;
+    private bool _vsync;
+    private bool _wasMinimized;
+    private bool _wasFocused;
     private bool _disposed;
 
     public RaylibHost(World world, int width = DefaultWidth, int height = DefaultHeight)
@@ -43,40 +60,52 @@ public sealed class RaylibHost : Host, IDisposable
         if (Raylib.IsWindowReady())
             throw new InvalidOperationException("A window is already open; Raylib allows one per process.");
         Raylib.SetTraceLogLevel(TraceLevel);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: what is drawn is textured quads whose edges are soft inside their textures.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, world.App.ProductName);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened. Is there a display (DISPLAY)?");
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         // Only closing the window ends the game; Raylib would otherwise quit on Escape.
         Raylib.SetExitKey(KeyboardKey.Null);
+        // The host paces its frames itself; Raylib's own wait ends in a busy loop.
+        Raylib.SetTargetFPS(0);
+        _wait = WindowWait.Open(world.Log);
 
         _fonts = Fonts.Load(world.Log);
         _renderer = new Renderer(_fonts, world.Log);
+        _capture = new ScreenCapture(EnsureDrawn);
         world.Text = new FontTextMeasurer(_fonts);
         world.ScreenCapture = _capture;
         _audio = RaylibAudioDevice.Open(world.Log);
         world.Audio.Device = _audio;
+        _wasFocused = Raylib.IsWindowFocused();
         FollowWindow();
     }
+
+    /// <summary>Raised each time a drawn frame has been shown in the window.</summary>
+    public event Action? Presented;
 
     /// <summary>The whole window as the last frame of <see cref="RunFrames"/> drew it.</summary>
     public PixelImage? LastFrame { get; private set; }
 
-    /// <summary>Loads the scene and runs frames until the window is closed.</summary>
+    /// <summary>Loads the scene and runs frames until the window is closed, sleeping while nothing is due.</summary>
     public void Run(Action<World> sceneBuilder)
     {
         World.LoadScene(sceneBuilder);
         while (!Raylib.WindowShouldClose())
-            Frame(keepPicture: false);
+            Frame(keepPicture: false, mayIdle: true);
     }
 
-    /// <summary>Runs frames as <see cref="Run"/> does, keeping the last one's picture in <see cref="LastFrame"/>.</summary>
+    /// <summary>
+    /// Runs frames as <see cref="Run"/> does, one after another at the target rate without idling, keeping the last
+    /// one's picture (drawn whether or not it changed) in <see cref="LastFrame"/>.
+    /// </summary>
     public void RunFrames(int count)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
         for (var i = 0; i < count; i++)
-            Frame(keepPicture: i == count - 1);
+            Frame(keepPicture: i == count - 1, mayIdle: false);
     }
 
     /// <summary>Writes <see cref="LastFrame"/> as an RGB PNG.</summary>
@@ -105,10 +134,12 @@ public sealed class RaylibHost : Host, IDisposable
             return;
         _disposed = true;
         Present();
+        World.MainThread.Posted -= Wake;
         World.Audio.Device = null;
         _audio.Dispose();
         _renderer.Dispose();
         _fonts.Dispose();
+        _wait.Dispose();
         Raylib.CloseWindow();
         World.Text = new EstimatedTextMeasurer();
         World.ScreenCapture = new BlankScreenCapture(Color.Black);
@@ -123,8 +154,6 @@ public sealed class RaylibHost : Host, IDisposable
 
     protected override void Render(DrawList list)
     {
-        // Straight after the frame's audio step, which has just told the device what changed.
-        _audio.Step();
         // A frame run through RunFrame directly is shown when the next one starts drawing.
         Present();
         Raylib.BeginDrawing();
@@ -132,47 +161,116 @@ public sealed class RaylibHost : Host, IDisposable
         _renderer.Draw(list, World.Camera, World.Screen);
     }
 
+    protected override void StepAudioDevice() => _audio.Step();
+
+    protected override void Wake() => _wait.Wake();
+
     private PixelRect WholeScreen => new(0, 0, World.Screen.Width, World.Screen.Height);
 
-    private void Frame(bool keepPicture)
+    private double Now => _clock.Elapsed.TotalSeconds;
+
+    private void Frame(bool keepPicture, bool mayIdle)
     {
+        if (WaitForFrame(mayIdle) == WakeReason.Exposed)
+            RequestRedraw();
+        Raylib.PollInputEvents();
         FollowWindow();
-        RunFrame(Math.Min(Raylib.GetFrameTime(), MaxFrameDelta));
+        var now = Now;
+        var delta = double.IsNaN(_lastFrameAt) ? 0 : now - _lastFrameAt;
+        _lastFrameAt = now;
+        // A planned sleep is game time passing; only time beyond it counts as a stall.
+        RunFrame((float)Math.Min(delta, _plannedSleep + MaxFrameDelta));
         if (keepPicture)
+        {
+            EnsureDrawn();
             LastFrame = _capture.Capture(WholeScreen);
+        }
         Present();
     }
 
-    /// <summary>Swaps the buffers, waits for the target rate and polls input.</summary>
+    /// <summary>
+    /// Sleeps until the next frame should run: one frame period after the last, or, when idling is allowed and
+    /// nothing is due, until the world's next due time, input or a main-thread post. Audio streams are fed meanwhile.
+    /// </summary>
+    private WakeReason WaitForFrame(bool mayIdle)
+    {
+        _plannedSleep = 0;
+        if (double.IsNaN(_lastFrameAt))
+            return WakeReason.Time;
+        var earliest = _lastFrameAt + 1.0 / FrameRate;
+        var due = mayIdle ? _lastFrameAt + SecondsUntilNextFrame() : earliest;
+        if (due <= earliest)
+        {
+            WindowWait.Sleep(earliest - Now);
+            return WakeReason.Time;
+        }
+        _plannedSleep = Math.Min(due, _lastFrameAt + LongestSleep) - _lastFrameAt;
+        var wakeAt = _lastFrameAt + _plannedSleep;
+        while (true)
+        {
+            var left = wakeAt - Now;
+            if (left <= 0)
+                return WakeReason.Time;
+            var streaming = _audio.PlaybackCount > 0;
+            var reason = _wait.Wait(streaming ? Math.Min(left, AudioFeedInterval) : left);
+            if (reason != WakeReason.Time)
+            {
+                // Woken early: the sleep so far is the time this frame moves on by.
+                _plannedSleep = Math.Max(Now, earliest) - _lastFrameAt;
+                WindowWait.Sleep(earliest - Now);
+                return reason;
+            }
+            if (streaming)
+                _audio.Step();
+        }
+    }
+
+    private int FrameRate
+    {
+        get
+        {
+            if (!_vsync)
+                return World.Time.TargetFrameRate;
+            var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            return refresh > 0 ? refresh : FallbackRefreshRate;
+        }
+    }
+
+    /// <summary>Swaps the buffers of a drawn frame.</summary>
     private void Present()
     {
         if (!_drawing)
             return;
         _drawing = false;
-        Raylib.EndDrawing();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+        Presented?.Invoke();
     }
 
     private void FollowWindow()
     {
-        World.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        ApplyFrameRate();
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (width != World.Screen.Width || height != World.Screen.Height)
+            RequestRedraw();
+        World.Screen.Resize(width, height);
+        var minimized = Raylib.IsWindowMinimized();
+        var focused = Raylib.IsWindowFocused();
+        if ((_wasMinimized && !minimized) || (focused && !_wasFocused))
+            RequestRedraw();
+        (_wasMinimized, _wasFocused) = (minimized, focused);
+        ApplyVsync();
     }
 
-    private void ApplyFrameRate()
+    /// <summary>A target rate of 0 or less leaves the pace to the display's vertical sync.</summary>
+    private void ApplyVsync()
     {
-        var rate = Math.Max(0, World.Time.TargetFrameRate);
-        if (rate == _appliedFrameRate)
+        var vsync = World.Time.TargetFrameRate <= 0;
+        if (vsync == _vsync)
             return;
-        _appliedFrameRate = rate;
-        if (rate > 0)
-        {
-            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-            Raylib.SetTargetFPS(rate);
-        }
-        else
-        {
-            Raylib.SetTargetFPS(0);
+        _vsync = vsync;
+        if (vsync)
             Raylib.SetWindowState(ConfigFlags.VSyncHint);
-        }
+        else
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 }

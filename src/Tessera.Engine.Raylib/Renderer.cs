@@ -39,27 +39,29 @@ internal sealed class Renderer : IDisposable
         Rlgl.DisableBackfaceCulling();
 
         Rect? clip = null;
-        foreach (var command in list.Commands)
+        for (var i = 0; i < list.Count; i++)
         {
-            if (command.Clip != clip)
+            var kind = list.KindAt(i);
+            var commandClip = kind == DrawKind.Quad ? list.QuadAt(i).Clip : list.TextAt(i).Clip;
+            if (commandClip != clip)
             {
-                clip = command.Clip;
+                clip = commandClip;
                 _clips.Clear();
                 if (clip is { } world)
                     _clips.Push(space.ToScreenPixels(world));
             }
             if (_clips.Current is { Width: 0 } or { Height: 0 })
                 continue;
-            switch (command)
+            if (kind == DrawKind.Quad)
             {
-                case QuadDraw quad:
-                    UseGrey(quad.Material == ImageMaterial.Grey);
-                    DrawQuad(quad, space);
-                    break;
-                case TextDraw text:
-                    UseGrey(false);
-                    DrawText(text, space);
-                    break;
+                ref readonly var quad = ref list.QuadAt(i);
+                UseGrey(quad.Material == ImageMaterial.Grey);
+                DrawQuad(quad, space);
+            }
+            else
+            {
+                UseGrey(false);
+                DrawText(list.TextAt(i), space);
             }
         }
         UseGrey(false);
@@ -75,7 +77,7 @@ internal sealed class Renderer : IDisposable
         _grey.Dispose();
     }
 
-    private void DrawQuad(QuadDraw quad, WindowSpace space)
+    private void DrawQuad(in QuadDraw quad, WindowSpace space)
     {
         var color = quad.Color.ToRaylib();
         if (color.A == 0)
@@ -102,7 +104,7 @@ internal sealed class Renderer : IDisposable
         Rlgl.Vertex2f(window.X, window.Y);
     }
 
-    private void DrawText(TextDraw text, WindowSpace space)
+    private void DrawText(in TextDraw text, WindowSpace space)
     {
         var color = text.Color.ToRaylib();
         if (color.A == 0 || text.Text.Length == 0)

@@ -8,12 +8,13 @@ using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
 /// Reads the window's back buffer. Valid between the frame's drawing and its buffer swap, which is where the
-/// host runs end-of-frame routines.
+/// host runs end-of-frame routines; <paramref name="beforeCapture"/> lets the host draw a frame it would have skipped.
 /// </summary>
-public sealed class ScreenCapture : IScreenCapture
+public sealed class ScreenCapture(Action? beforeCapture = null) : IScreenCapture
 {
     public unsafe PixelImage Capture(PixelRect rect)
     {
+        beforeCapture?.Invoke();
         // Drawing is batched: what is still queued is not in the buffer yet.
         Rlgl.DrawRenderBatchActive();
         var screen = Raylib.LoadImageFromScreen();

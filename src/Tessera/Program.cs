@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Raylib;
@@ -49,6 +50,7 @@ public static class Program
             : GameContentLoading.Start(null, services.Services.App.CacheFolder, settings, platform, log);
         var outcome = new StartupOutcome();
         var boot = BootScene.Builder(loading, outcome, settings.ProductName);
+        ReportFirstGameFrame(host, outcome, log);
         if (options.Frames is not { } frames)
         {
             host.Run(boot);
@@ -61,5 +63,19 @@ public static class Program
         if (options.ScreenshotPath is { } path)
             host.SaveScreenshot(path);
         return outcome.Stage == StartupStage.Failed ? 1 : 0;
+    }
+
+    /// <summary>One log line when the game's first frame is on screen, timed from the process start: the start-up figure the bench script reads.</summary>
+    private static void ReportFirstGameFrame(RaylibHost host, StartupOutcome outcome, Log log)
+    {
+        var started = Process.GetCurrentProcess().StartTime;
+        void OnPresented()
+        {
+            if (outcome.Stage != StartupStage.Started)
+                return;
+            host.Presented -= OnPresented;
+            log.Info($"The first game frame was shown {(DateTime.Now - started).TotalMilliseconds:0} ms after the start.");
+        }
+        host.Presented += OnPresented;
     }
 }

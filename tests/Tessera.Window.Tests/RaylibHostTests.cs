@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Graphics;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Raylib;
 using Tessera.Engine.Scene;
 using Tessera.Engine.UI;
@@ -34,14 +35,7 @@ public sealed class RaylibHostTests(WindowFixture window)
         PixelImage? routineCapture = null;
 
         var (lastFrame, file) = window.RunScene(
-            world =>
-            {
-                var canvas = new SceneObject(world, "Canvas");
-                canvas.AddComponent<Canvas>();
-                var fill = new SceneObject(world, "Fill", canvas);
-                fill.Transform.Stretch();
-                fill.AddComponent<Image>().Color = colour;
-            },
+            FilledWith(colour),
             host =>
             {
                 // The list's background and the scene's full-screen image share the colour, so the frame shows it whichever of them the scene drawer keeps.
@@ -60,6 +54,24 @@ public sealed class RaylibHostTests(WindowFixture window)
         foreach (var (x, y) in new[] { (0, 0), (270, 480), (539, 959) })
             Near(colour, At(routineCapture, x, y));
         Assert.Equal(PngEncoder.Encode(lastFrame, withAlpha: false), file);
+    }
+
+    [SkippableFact]
+    public void A_frame_that_changed_nothing_is_not_drawn_but_a_capture_in_it_still_reads_the_screen()
+    {
+        var colour = Color.FromBytes(40, 160, 90);
+        var (drawnSecond, capture) = window.RunScene(
+            FilledWith(colour),
+            host =>
+            {
+                host.RunFrames(2);
+                var owner = host.World.Find("Canvas/Fill")!.Components[0];
+                host.RunFrame(1 / 60f);
+                return (host.FrameDrawn, CaptureFrame(host, owner, 1 / 60f));
+            });
+
+        Assert.False(drawnSecond);
+        Near(colour, At(capture, 270, 480));
     }
 
     [SkippableFact]
@@ -95,4 +107,14 @@ public sealed class RaylibHostTests(WindowFixture window)
 
         Assert.Equal((600, 800), sizes[^1]);
     }
+
+    /// <summary>A scene of one canvas whose full-screen image, "Canvas/Fill", has the colour.</summary>
+    private static Action<World> FilledWith(Color colour) => world =>
+    {
+        var canvas = new SceneObject(world, "Canvas");
+        canvas.AddComponent<Canvas>();
+        var fill = new SceneObject(world, "Fill", canvas);
+        fill.Transform.Stretch();
+        fill.AddComponent<Image>().Color = colour;
+    };
 }

@@ -15,6 +15,9 @@ public sealed class AudioSystem
     private readonly World _world;
     private readonly List<AudioVoice> _voices = new();
     private readonly List<AudioVoice> _played = new();
+
+    /// <summary>The voices a step walks, copied first since finishing one removes it; kept for reuse.</summary>
+    private readonly List<AudioVoice> _stepped = new();
     private int _nextId;
 
     internal AudioSystem(World world) => _world = world;
@@ -40,7 +43,9 @@ public sealed class AudioSystem
     internal void Step()
     {
         var delta = _world.Time.Delta;
-        foreach (var voice in _voices.ToArray())
+        _stepped.Clear();
+        _stepped.AddRange(_voices);
+        foreach (var voice in _stepped)
         {
             if (!voice.IsPlaying)
             {

@@ -22,6 +22,13 @@ public sealed class HeadlessHost : Host
 
     public float FrameDelta { get; set; }
 
+    /// <summary>How many times work posted for the main thread would have woken a sleeping host.</summary>
+    public int Wakes => _wakes;
+
+    private int _wakes;
+
+    protected override void Wake() => Interlocked.Increment(ref _wakes);
+
     protected override void ReadPointer()
     {
         World.Pointer.Update(_pointerPosition, _pointerDown, _wheel);

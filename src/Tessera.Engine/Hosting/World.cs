@@ -34,6 +34,7 @@ public sealed class World
     private readonly List<Component> _pendingComponentDestroys = new();
     private Action<World>? _sceneBuilder;
     private bool _reloadRequested;
+    private bool _frameRequested;
 
     public World(WorldServices? services = null)
     {
@@ -55,6 +56,7 @@ public sealed class World
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(this);
         Drawer = new SceneDrawer(this);
+        Canvases = new RootCanvases(this);
     }
 
     public Log Log { get; }
@@ -80,6 +82,11 @@ public sealed class World
     public IScreenCapture ScreenCapture { get; set; } = new BlankScreenCapture(Color.Black);
 
     public IReadOnlyList<SceneObject> Roots => _roots;
+
+    internal List<SceneObject> RootList => _roots;
+
+    /// <summary>The active root canvases, gathered once for each use.</summary>
+    internal RootCanvases Canvases { get; }
 
     /// <summary>Every live object of the scene in hierarchy order.</summary>
     public IEnumerable<SceneObject> AllObjects()
@@ -139,6 +146,28 @@ public sealed class World
             if (root.ActiveInHierarchy)
                 Lifecycle.Activate(root);
     }
+
+    /// <summary>
+    /// Asks for the next frame although nothing else would need it: for what moves by itself from frame to frame
+    /// (an animation, a scroll coming to rest, a load's progress). Ask again in each frame that needs a next one.
+    /// </summary>
+    public void RequestFrame() => _frameRequested = true;
+
+    /// <summary>
+    /// The game time at which the world next needs a frame if no input comes: now while anything moves or waits a
+    /// frame at a time; else the next timer, timed routine wait or delayed tween; infinity when only input can
+    /// change what is shown.
+    /// </summary>
+    public double NextFrameDue()
+    {
+        var now = Time.Time;
+        if (_frameRequested || _reloadRequested || Pointer.IsDown || MainThread.Pending > 0 || Lifecycle.HasPendingStarts
+            || _pendingObjectDestroys.Count > 0 || _pendingComponentDestroys.Count > 0 || Physics.Bodies.Count > 0)
+            return now;
+        return Math.Min(Routines.NextDue(), Math.Min(Timers.NextDue(), Tweens.NextDue()));
+    }
+
+    internal void BeginFrame() => _frameRequested = false;
 
     /// <summary>Asks for the scene to be built anew at the end of this frame. Only scene 0 exists.</summary>
     public void RequestReload(int sceneIndex = 0)

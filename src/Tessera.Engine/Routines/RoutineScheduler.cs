@@ -12,6 +12,9 @@ namespace Tessera.Engine.Routines;
 public sealed class RoutineScheduler
 {
     private readonly List<RoutineHandle> _running = new();
+
+    /// <summary>The routines a step resumes, copied first since a routine may start or stop others; kept for reuse.</summary>
+    private readonly List<RoutineHandle> _resumed = new();
     private readonly FrameClock _clock;
     private readonly Log _log;
 
@@ -22,6 +25,21 @@ public sealed class RoutineScheduler
     }
 
     public int Count => _running.Count;
+
+    /// <summary>The game time the next routine resumes at: now while any waits a frame at a time or for a condition.</summary>
+    internal double NextDue()
+    {
+        var due = double.PositiveInfinity;
+        foreach (var h in _running)
+        {
+            if (!h.IsRunning)
+                continue;
+            if (h.Current is not Wait.SecondsWait)
+                return _clock.Time;
+            due = Math.Min(due, h.ResumeAt);
+        }
+        return due;
+    }
 
     public RoutineHandle Start(Component owner, IEnumerator<Wait?> body)
     {
@@ -67,7 +85,11 @@ public sealed class RoutineScheduler
 
     private void Resume(bool endOfFrame)
     {
-        foreach (var h in _running.ToArray())
+        if (_running.Count == 0)
+            return;
+        _resumed.Clear();
+        _resumed.AddRange(_running);
+        foreach (var h in _resumed)
         {
             if (!h.IsRunning)
                 continue;

@@ -8,6 +8,9 @@ namespace Tessera.Engine.Routines;
 public sealed class TimerScheduler
 {
     private readonly List<RepeatingTimer> _timers = new();
+
+    /// <summary>The timers a step fires, copied first since a timer's action may start others; kept for reuse.</summary>
+    private readonly List<RepeatingTimer> _fired = new();
     private readonly FrameClock _clock;
     private readonly Log _log;
 
@@ -27,10 +30,22 @@ public sealed class TimerScheduler
         return timer;
     }
 
+    /// <summary>The game time the next timer fires at.</summary>
+    internal double NextDue()
+    {
+        var due = double.PositiveInfinity;
+        foreach (var t in _timers)
+            if (t.IsRunning)
+                due = Math.Min(due, t.NextAt);
+        return due;
+    }
+
     internal void Step()
     {
-        _timers.RemoveAll(t => !t.IsRunning);
-        foreach (var t in _timers.ToArray())
+        _timers.RemoveAll(static t => !t.IsRunning);
+        _fired.Clear();
+        _fired.AddRange(_timers);
+        foreach (var t in _fired)
         {
             while (t.IsRunning && _clock.Time >= t.NextAt - FrameClock.Tolerance)
             {

@@ -16,6 +16,9 @@ public sealed class Lifecycle
     private readonly List<Component> _updates = new();
     private readonly List<Component> _fixedUpdates = new();
     private readonly List<Component> _pendingStarts = new();
+
+    /// <summary>The components a step walks, copied first so that a step may add or remove components; kept for reuse.</summary>
+    private readonly List<Component> _walked = new();
     private long _nextOrder;
     private int _buildDepth;
 
@@ -23,6 +26,18 @@ public sealed class Lifecycle
 
     /// <summary>While a template or the scene is being built, no life-cycle step runs; the build activates its tree at the end.</summary>
     public bool IsBuilding => _buildDepth > 0;
+
+    /// <summary>Whether a component waits for its first-frame step and can take it (an inactive one waits on).</summary>
+    internal bool HasPendingStarts
+    {
+        get
+        {
+            foreach (var c in _pendingStarts)
+                if (c.IsActiveAndEnabled)
+                    return true;
+            return false;
+        }
+    }
 
     internal void BeginBuild() => _buildDepth++;
 
@@ -122,8 +137,9 @@ public sealed class Lifecycle
     {
         if (_pendingStarts.Count == 0)
             return;
-        var batch = _pendingStarts.ToArray();
-        foreach (var c in batch)
+        _walked.Clear();
+        _walked.AddRange(_pendingStarts);
+        foreach (var c in _walked)
         {
             if (!c.IsAlive)
             {
@@ -136,18 +152,36 @@ public sealed class Lifecycle
             c.Started = true;
             Invoke(c, c.OnStart, "first-frame");
         }
+        _walked.Clear();
     }
 
-    internal void RunUpdates() => RunStep(_updates, c => c.OnUpdate(), "per-frame");
+    internal void RunUpdates() => RunStep(_updates, fixedStep: false);
 
-    internal void RunFixedUpdates() => RunStep(_fixedUpdates, c => c.OnFixedUpdate(), "fixed");
+    internal void RunFixedUpdates() => RunStep(_fixedUpdates, fixedStep: true);
 
-    private void RunStep(List<Component> list, Action<Component> step, string what)
+    private void RunStep(List<Component> list, bool fixedStep)
     {
-        list.RemoveAll(c => !c.IsAlive);
-        foreach (var c in list.ToArray())
-            if (c.Started && c.IsActiveAndEnabled)
-                Invoke(c, () => step(c), what);
+        list.RemoveAll(static c => !c.IsAlive);
+        _walked.Clear();
+        _walked.AddRange(list);
+        foreach (var c in _walked)
+        {
+            if (!c.Started || !c.IsActiveAndEnabled)
+                continue;
+            // Called directly, not through Invoke: a closure per component per frame would be garbage.
+            try
+            {
+                if (fixedStep)
+                    c.OnFixedUpdate();
+                else
+                    c.OnUpdate();
+            }
+            catch (Exception e)
+            {
+                _world.Log.Error($"{c} failed in its {(fixedStep ? "fixed" : "per-frame")} step: {e}");
+            }
+        }
+        _walked.Clear();
     }
 
     internal void Clear()

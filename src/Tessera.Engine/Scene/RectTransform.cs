@@ -143,7 +143,7 @@ public sealed class RectTransform
     }
 
     /// <summary>The axis-aligned world rectangle around the corners.</summary>
-    public Rect WorldBounds => Rect.Around(GetWorldCorners());
+    public Rect WorldBounds => Rect.TransformedBy(LocalToWorld);
 
     /// <summary>Whether a world point lies inside the (possibly rotated) rectangle.</summary>
     public bool ContainsWorldPoint(Vector2 world)
@@ -166,7 +166,7 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 
     public static Rect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 
-    public static Rect Around(IReadOnlyList<Vector2> points)
+    public static Rect Around(ReadOnlySpan<Vector2> points)
     {
         var min = points[0];
         var max = points[0];
@@ -177,6 +177,15 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
         }
         return FromMinMax(min, max);
     }
+
+    /// <summary>The axis-aligned rectangle around this one's corners carried through a matrix.</summary>
+    public Rect TransformedBy(Matrix3x2 m) => Around(
+    [
+        Vector2.Transform(Min, m),
+        Vector2.Transform(new Vector2(X, YMax), m),
+        Vector2.Transform(Max, m),
+        Vector2.Transform(new Vector2(XMax, Y), m),
+    ]);
 
     /// <summary>The overlap of two rectangles; empty (zero size) when they do not meet.</summary>
     public Rect Intersect(Rect other)

@@ -33,6 +33,11 @@ public sealed class SceneObject
     public int ChildCount => _children.Count;
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The children and components as lists, so the per-frame walks enumerate them without allocating.</summary>
+    internal List<SceneObject> ChildList => _children;
+
+    internal List<Component> ComponentList => _components;
+
     /// <summary>False once the object has been destroyed at the end of a frame.</summary>
     public bool IsAlive { get; internal set; } = true;
 

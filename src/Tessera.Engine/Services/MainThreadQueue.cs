@@ -14,7 +14,14 @@ public sealed class MainThreadQueue
 
     internal MainThreadQueue(Diagnostics.Log log) => _log = log;
 
-    public void Post(Component? owner, Action action) => _queue.Enqueue((owner, action));
+    public void Post(Component? owner, Action action)
+    {
+        _queue.Enqueue((owner, action));
+        Posted?.Invoke();
+    }
+
+    /// <summary>Raised on the posting thread after each post; a host that sleeps between frames wakes on it.</summary>
+    public event Action? Posted;
 
     public int Pending => _queue.Count;
 

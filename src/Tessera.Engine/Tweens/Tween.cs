@@ -62,6 +62,9 @@ public abstract class Tween
         return this;
     }
 
+    /// <summary>When a tween still in its delay starts; null once it has started.</summary>
+    internal double? StartsAt => _startedAt is null ? _createdAt + Delay : null;
+
     /// <summary>Stops the tween where it is, without its completion action.</summary>
     public void Kill() => IsActive = false;
 

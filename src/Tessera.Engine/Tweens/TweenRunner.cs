@@ -39,6 +39,21 @@ public sealed class TweenRunner
                 t.Kill();
     }
 
+    /// <summary>The game time the next tween needs a step: now while any runs, else when the first delayed one starts.</summary>
+    internal double NextDue()
+    {
+        var due = double.PositiveInfinity;
+        foreach (var t in _tweens)
+        {
+            if (!t.IsActive)
+                continue;
+            if (t.StartsAt is not { } start)
+                return _clock.Time;
+            due = Math.Min(due, start);
+        }
+        return due;
+    }
+
     internal void Step()
     {
         var now = _clock.Time;

@@ -39,10 +39,13 @@ public sealed class Animator : Component
         // Started inside a frame, the state's clock begins with the next frame whether this step ran before or after.
         _playedInFrame = World.Time.FrameCount;
         Sample();
+        World.RequestFrame();
     }
 
     protected internal override void OnUpdate()
     {
+        if (IsPlaying)
+            World.RequestFrame();
         if (!IsPlaying || _playedInFrame == World.Time.FrameCount)
             return;
         var clip = _clip!;

@@ -25,7 +25,7 @@ public sealed class EventSystem
 
     internal void Step()
     {
-        RootCanvases.Fit(_world);
+        _world.Canvases.Fit();
         var pointer = _world.Pointer;
         if (_pressedScroll is { IsActiveAndEnabled: false })
             _pressedScroll = null;

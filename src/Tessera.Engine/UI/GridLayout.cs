@@ -34,7 +34,7 @@ public sealed class GridLayout : LayoutGroup
     {
         get
         {
-            var count = ActiveChildren().Count();
+            var count = ActiveChildren().Count;
             var rows = (count + Columns - 1) / Columns;
             var height = rows == 0 ? 0 : rows * CellSize.Y + (rows - 1) * Spacing.Y;
             return new(Transform.Size.X, PaddingTop + height + PaddingBottom);
@@ -45,17 +45,17 @@ public sealed class GridLayout : LayoutGroup
     {
         var columns = Columns;
         var rect = Transform.Rect;
-        var children = ActiveChildren().ToList();
-        for (var i = 0; i < children.Count; i++)
+        var count = ActiveChildren().Count;
+        var i = 0;
+        foreach (var child in ActiveChildren())
         {
-            var (row, column) = Math.DivRem(i, columns);
-            var inRow = Math.Min(columns, children.Count - row * columns);
+            var (row, column) = Math.DivRem(i++, columns);
+            var inRow = Math.Min(columns, count - row * columns);
             var rowWidth = inRow * CellSize.X + (inRow - 1) * Spacing.X;
             var left = rect.X + PaddingLeft + (rect.Width - PaddingLeft - PaddingRight - rowWidth) / 2;
             var centre = new Vector2(
                 left + column * (CellSize.X + Spacing.X) + CellSize.X / 2,
                 rect.YMax - PaddingTop - row * (CellSize.Y + Spacing.Y) - CellSize.Y / 2);
-            var child = children[i];
             var size = child.Size;
             child.AnchorMin = child.AnchorMax = new(0.5f, 0.5f);
             child.SetSize(size);

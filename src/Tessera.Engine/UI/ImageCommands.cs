@@ -15,9 +15,10 @@ internal static class ImageCommands
         var transform = image.Transform;
         var m = transform.LocalToWorld;
         var texture = image.Sprite?.Texture;
-        var quads = ImageGeometry.Build(transform.Rect, image.Sprite, image.Type, image.PreserveAspect, image.FillAmount);
+        Span<ImageQuad> quads = stackalloc ImageQuad[ImageGeometry.MaxQuads];
+        var count = ImageGeometry.Build(transform.Rect, image.Sprite, image.Type, image.PreserveAspect, image.FillAmount, quads);
         var drawnClip = image.Maskable ? clip : null;
-        foreach (var (r, uv) in quads)
+        foreach (var (r, uv) in quads[..count])
         {
             var bottomLeft = Vector2.Transform(r.Min, m);
             var topLeft = Vector2.Transform(new Vector2(r.X, r.YMax), m);

@@ -35,6 +35,9 @@ public sealed class Label : Component
     /// <summary>The last shrunk size with what it was worked out from, so an unchanged label is not measured again each frame.</summary>
     internal (LabelFit Fit, float Drawn)? LastFit;
 
+    /// <summary>The lines last laid out with what they were laid out from, so an unchanged label is not broken into lines again each frame.</summary>
+    internal (LabelArrangement Key, IReadOnlyList<TextLine> Lines)? LastLines;
+
     public bool RaycastTarget { get; set; }
     public bool Maskable { get; set; } = true;
 }

@@ -20,12 +20,18 @@ internal static class LabelCommands
         var fontSize = size * Vector2.TransformNormal(Vector2.UnitY, m).Length();
         var right = Vector2.TransformNormal(Vector2.UnitX, m);
         var rotation = MathF.Atan2(right.Y, right.X) * 180f / MathF.PI;
-        var lines = TextLayout.Arrange(label.Text, size, rect, label.Alignment, label.Wrap, measurer);
-        foreach (var line in lines)
+        var key = new LabelArrangement(label.Text, size, rect, label.Alignment, label.Wrap, measurer);
+        if (label.LastLines is not { } last || last.Key != key)
+            label.LastLines = last = (key, TextLayout.Arrange(label.Text, size, rect, label.Alignment, label.Wrap, measurer));
+        var lines = last.Lines;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
             if (line.Text.Length > 0)
                 list.Add(new TextDraw(line.Text, Vector2.Transform(line.TopLeft, m), fontSize, color, rotation)
                 {
                     Clip = label.Maskable ? clip : null,
                 });
+        }
     }
 }

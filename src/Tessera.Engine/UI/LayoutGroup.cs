@@ -11,10 +11,38 @@ public abstract class LayoutGroup : Component
 
     internal abstract void Arrange();
 
-    private protected IEnumerable<RectTransform> ActiveChildren()
+    private protected ActiveChildList ActiveChildren() => new(SceneObject.ChildList);
+
+    /// <summary>The active children's rectangles in order, enumerated without allocating.</summary>
+    private protected readonly struct ActiveChildList(List<SceneObject> children)
     {
-        foreach (var child in SceneObject.Children)
-            if (child.ActiveSelf)
-                yield return child.Transform;
+        public int Count
+        {
+            get
+            {
+                var count = 0;
+                foreach (var child in children)
+                    if (child.ActiveSelf)
+                        count++;
+                return count;
+            }
+        }
+
+        public Enumerator GetEnumerator() => new(children.GetEnumerator());
+
+        public struct Enumerator(List<SceneObject>.Enumerator inner)
+        {
+            private List<SceneObject>.Enumerator _inner = inner;
+
+            public readonly RectTransform Current => _inner.Current.Transform;
+
+            public bool MoveNext()
+            {
+                while (_inner.MoveNext())
+                    if (_inner.Current.ActiveSelf)
+                        return true;
+                return false;
+            }
+        }
     }
 }

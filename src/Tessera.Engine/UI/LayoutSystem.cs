@@ -19,8 +19,10 @@ public sealed class LayoutSystem
     {
         _fitters.Clear();
         _layouts.Clear();
-        foreach (var root in _world.Roots.ToArray())
-            Collect(root, 0);
+        // By index: a fitter or layout never adds or removes a root.
+        var roots = _world.RootList;
+        for (var i = 0; i < roots.Count; i++)
+            Collect(roots[i], 0);
         Apply();
     }
 
@@ -38,7 +40,8 @@ public sealed class LayoutSystem
 
     private void Apply()
     {
-        foreach (var (fitter, _) in _fitters.OrderByDescending(f => f.Depth))
+        SortDeepestFirst(_fitters);
+        foreach (var (fitter, _) in _fitters)
             fitter.Fit();
         foreach (var layout in _layouts)
             layout.Arrange();
@@ -48,7 +51,7 @@ public sealed class LayoutSystem
     {
         if (!o.ActiveSelf && !includeInactiveRoot)
             return;
-        foreach (var c in o.Components)
+        foreach (var c in o.ComponentList)
         {
             if (!c.IsAlive || !c.Enabled)
                 continue;
@@ -57,7 +60,23 @@ public sealed class LayoutSystem
             else if (c is LayoutGroup layout)
                 _layouts.Add(layout);
         }
-        foreach (var child in o.Children)
+        foreach (var child in o.ChildList)
             Collect(child, depth + 1);
+    }
+
+    /// <summary>A stable insertion sort, deepest first: fitters of one depth keep their hierarchy order.</summary>
+    private static void SortDeepestFirst(List<(ContentSizeFitter Fitter, int Depth)> fitters)
+    {
+        for (var i = 1; i < fitters.Count; i++)
+        {
+            var item = fitters[i];
+            var at = i;
+            while (at > 0 && fitters[at - 1].Depth < item.Depth)
+            {
+                fitters[at] = fitters[at - 1];
+                at--;
+            }
+            fitters[at] = item;
+        }
     }
 }

@@ -2,32 +2,46 @@ using Tessera.Engine.Hosting;
 
 namespace Tessera.Engine.UI;
 
-/// <summary>The active root canvases of a world, which pointer routing, layout and drawing all start from.</summary>
-internal static class RootCanvases
+/// <summary>
+/// The active root canvases of a world, which pointer routing, layout and drawing all start from. The lists are
+/// kept from call to call, so gathering them each frame allocates nothing.
+/// </summary>
+internal sealed class RootCanvases(World world)
 {
+    private readonly List<Canvas> _active = new();
+    private readonly List<Canvas> _ordered = new();
+
     /// <summary>
     /// Sizes every active root canvas for the current screen. Pointer routing does it first in each frame, so a resize
     /// between frames is seen by hits, layout and drawing alike; a canvas that becomes active mid-frame fits itself.
     /// </summary>
-    public static void Fit(World world)
+    public void Fit()
     {
-        foreach (var canvas in Active(world))
+        foreach (var canvas in Active())
             canvas.Fit();
     }
 
-    /// <summary>Bottom first: by sort order, ties in root order.</summary>
-    public static List<Canvas> InDrawOrder(World world)
+    /// <summary>Bottom first: by sort order, ties in root order. The list is reused by the next call.</summary>
+    public List<Canvas> InDrawOrder()
     {
-        var canvases = Active(world);
-        return canvases.OrderBy(c => c.SortOrder).ToList();
+        _ordered.Clear();
+        foreach (var canvas in Active())
+        {
+            // An insertion sort keeps equal sort orders in root order, and the handful of canvases needs no more.
+            var at = _ordered.Count;
+            while (at > 0 && _ordered[at - 1].SortOrder > canvas.SortOrder)
+                at--;
+            _ordered.Insert(at, canvas);
+        }
+        return _ordered;
     }
 
-    private static List<Canvas> Active(World world)
+    private List<Canvas> Active()
     {
-        var canvases = new List<Canvas>();
-        foreach (var root in world.Roots)
+        _active.Clear();
+        foreach (var root in world.RootList)
             if (root.GetComponent<Canvas>() is { IsActiveAndEnabled: true } canvas)
-                canvases.Add(canvas);
-        return canvases;
+                _active.Add(canvas);
+        return _active;
     }
 }

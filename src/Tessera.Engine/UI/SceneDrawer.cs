@@ -7,7 +7,7 @@ namespace Tessera.Engine.UI;
 /// <summary>
 /// Turns the scene's canvases into a draw list: active root canvases by sort order (then root order), each tree in
 /// hierarchy order so that later siblings and children draw on top. Group alphas multiply down the tree and masks
-/// clip what lies below them.
+/// clip what lies below them. A steady scene is listed without allocating.
 /// </summary>
 public sealed class SceneDrawer
 {
@@ -18,7 +18,7 @@ public sealed class SceneDrawer
     public void Build(DrawList list)
     {
         list.Clear();
-        foreach (var canvas in RootCanvases.InDrawOrder(_world))
+        foreach (var canvas in _world.Canvases.InDrawOrder())
             Draw(canvas.SceneObject, 1f, null, list);
     }
 
@@ -28,14 +28,15 @@ public sealed class SceneDrawer
             return;
         // The walk enters active objects only, so a component's own flag says whether it is active.
         Mask? mask = null;
-        foreach (var c in o.Components)
+        var components = o.ComponentList;
+        foreach (var c in components)
         {
             if (c is CanvasGroup group && group.Enabled)
                 alpha *= group.Alpha;
             else if (c is Mask m && m.Enabled)
                 mask = m;
         }
-        foreach (var c in o.Components)
+        foreach (var c in components)
         {
             if (!c.Enabled)
                 continue;
@@ -45,7 +46,7 @@ public sealed class SceneDrawer
                 LabelCommands.Add(list, label, alpha, clip, _world.Text);
         }
         var childClip = mask is null ? clip : Mask.Narrow(clip, o.Transform);
-        foreach (var child in o.Children)
+        foreach (var child in o.ChildList)
             Draw(child, alpha, childClip, list);
     }
 }

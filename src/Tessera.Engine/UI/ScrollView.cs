@@ -125,7 +125,9 @@ public sealed class ScrollView : Component
             if (Velocity.Length() < MinSpeed)
                 StopMovement();
         }
-        Clamp(Elastic && Elasticity > 0 ? 1 - MathF.Exp(-dt / Elasticity) : 1);
+        var springing = Clamp(Elastic && Elasticity > 0 ? 1 - MathF.Exp(-dt / Elasticity) : 1);
+        if (springing || Velocity != Vector2.Zero)
+            World.RequestFrame();
     }
 
     protected internal override void OnDisable()
@@ -141,16 +143,19 @@ public sealed class ScrollView : Component
     /// Pulls the content back inside its edges on the scrolling axes, the whole way or the given share of it (the
     /// last half unit always whole); an axis that had to be corrected loses its speed.
     /// </summary>
-    private void Clamp(float share = 1)
+    /// <returns>True when the content was only moved part of the way back and springs on.</returns>
+    private bool Clamp(float share = 1)
     {
         if (Content is not { } content || !TryGetBounds(out var view, out var bounds))
-            return;
+            return false;
         var correction = OnEnabledAxes(new Vector2(Correction(view, bounds, 0), Correction(view, bounds, 1)));
         if (correction.X != 0)
             Velocity = Velocity with { X = 0 };
         if (correction.Y != 0)
             Velocity = Velocity with { Y = 0 };
-        content.LocalPosition += correction.Length() <= 0.5f ? correction : correction * share;
+        var whole = correction.Length() <= 0.5f;
+        content.LocalPosition += whole ? correction : correction * share;
+        return !whole && share < 1;
     }
 
     /// <summary>
@@ -205,16 +210,8 @@ public sealed class ScrollView : Component
             return false;
         var viewport = Viewport ?? Transform;
         var toSpace = viewport == space ? Matrix3x2.Identity : viewport.LocalToWorld * space.WorldToLocal;
-        view = Around(viewport.Rect, toSpace);
-        content = Around(rect.Rect, rect.LocalMatrix);
+        view = viewport.Rect.TransformedBy(toSpace);
+        content = rect.Rect.TransformedBy(rect.LocalMatrix);
         return true;
     }
-
-    private static Rect Around(Rect r, Matrix3x2 m) => Rect.Around(
-    [
-        Vector2.Transform(r.Min, m),
-        Vector2.Transform(new Vector2(r.X, r.YMax), m),
-        Vector2.Transform(r.Max, m),
-        Vector2.Transform(new Vector2(r.XMax, r.Y), m),
-    ]);
 }

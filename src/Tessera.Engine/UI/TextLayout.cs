@@ -125,5 +125,8 @@ public static class TextLayout
     }
 }
 
+/// <summary>What a label's lines were laid out from.</summary>
+internal readonly record struct LabelArrangement(string Text, float FontSize, Rect Rect, TextAlignment Alignment, bool Wrap, ITextMeasurer Measurer);
+
 /// <summary>What a shrunk label's size was worked out from.</summary>
 internal readonly record struct LabelFit(string Text, float FontSize, float MinFontSize, float Width, float Height, bool Wrap, ITextMeasurer Measurer);

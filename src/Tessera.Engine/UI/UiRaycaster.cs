@@ -17,7 +17,7 @@ public static class UiRaycaster
     public static SceneObject? HitTest(World world, Vector2 screen)
     {
         var point = world.Camera.ScreenToWorld(screen);
-        var canvases = RootCanvases.InDrawOrder(world);
+        var canvases = world.Canvases.InDrawOrder();
         for (var i = canvases.Count - 1; i >= 0; i--)
         {
             var hit = TopmostIn(canvases[i].SceneObject, point);

@@ -33,7 +33,10 @@ public sealed class GameStartup : Component
             return;
         _screen.ShowProgress(_loading.Progress);
         if (!_loading.Content.IsCompleted)
+        {
+            World.RequestFrame();
             return;
+        }
         var boot = World.Roots.ToArray();
         try
         {

@@ -48,7 +48,7 @@ internal sealed class CanvasScene
         return Host.DrawList;
     }
 
-    public IReadOnlyList<QuadDraw> Quads() => Draw().Commands.OfType<QuadDraw>().ToList();
+    public IReadOnlyList<QuadDraw> Quads() => Draw().Quads.ToList();
 
     public QuadDraw QuadOf(string name) => Quads().Single(q => q.Texture?.Name == name);
 

@@ -56,11 +56,11 @@ public class SceneDrawerTests
 
         var list = scene.Draw();
 
-        float AlphaOf(string name) => list.Commands.OfType<QuadDraw>().Single(q => q.Texture!.Name == name).Color.A;
+        float AlphaOf(string name) => list.Quads.Single(q => q.Texture!.Name == name).Color.A;
         Assert.Equal(0.4f, AlphaOf("outer"), 5);
         Assert.Equal(0.25f, AlphaOf("inner"), 5);
         Assert.Equal(0.5f, AlphaOf("ignored"), 5);
-        Assert.Equal(0.25f, list.Commands.OfType<TextDraw>().Single().Color.A, 5);
+        Assert.Equal(0.25f, list.Texts.Single().Color.A, 5);
     }
 
     [Theory]
@@ -84,14 +84,14 @@ public class SceneDrawerTests
         AddImage(canvas, "outside");
 
         var list = scene.Draw();
-        var quads = list.Commands.OfType<QuadDraw>().ToDictionary(q => q.Texture!.Name);
+        var quads = list.Quads.ToDictionary(q => q.Texture!.Name);
 
         var maskBounds = new Rect(0, -0.5f, 2, 1);
         Assert.Equal(showMaskGraphic, quads.ContainsKey("mask"));
         if (showMaskGraphic)
             Assert.Null(quads["mask"].Clip);
         Approx.Equal(maskBounds, quads["clipped"].Clip);
-        Approx.Equal(maskBounds, list.Commands.OfType<TextDraw>().Single().Clip);
+        Approx.Equal(maskBounds, list.Texts.Single().Clip);
         Approx.Equal(maskBounds, quads["under.off"].Clip);
         Approx.Equal(new Rect(1, -0.5f, 1, 1), quads["nested"].Clip);
         Assert.Null(quads["escapes"].Clip);
@@ -159,7 +159,7 @@ public class SceneDrawerTests
         background.AddComponent<Image>();
 
         host.Step();
-        var quad = host.DrawList.Commands.OfType<QuadDraw>().Single();
+        var quad = host.DrawList.Quads.Single();
 
         Assert.Equal(0.5f, canvas.ScaleFactor, 5);
         Assert.Equal(new Vector2(1080, 1920), root.Transform.Size);
@@ -187,7 +187,7 @@ public class SceneDrawerTests
         var o = Child(scene.AddCanvas(), "Title", 400, 100, new(100, 0));
         var label = o.AddComponent(new Label { Text = "Hi", FontSize = 40, Alignment = TextAlignment.TopLeft });
 
-        var line = Assert.Single(scene.Draw().Commands.OfType<TextDraw>());
+        var line = Assert.Single(scene.Draw().Texts);
 
         Assert.Equal("Hi", line.Text);
         Assert.Equal(0.4f, line.FontSize, 4);
@@ -196,10 +196,10 @@ public class SceneDrawerTests
         Assert.Equal(0f, line.Rotation, 4);
 
         o.Transform.Rotation = 30;
-        Assert.Equal(30f, scene.Draw().Commands.OfType<TextDraw>().Single().Rotation, 3);
+        Assert.Equal(30f, scene.Draw().Texts.Single().Rotation, 3);
 
         label.Text = "";
-        Assert.Empty(scene.Draw().Commands);
+        Assert.Equal(0, scene.Draw().Count);
     }
 
     [Fact]
@@ -209,11 +209,11 @@ public class SceneDrawerTests
         var o = Child(scene.AddCanvas(), "Count", 220, 100, new(0, 0));
         var label = o.AddComponent(new Label { Text = "1234", FontSize = 40, Wrap = false, ShrinkToFit = true });
 
-        Assert.Equal(0.4f, scene.Draw().Commands.OfType<TextDraw>().Single().FontSize, 4);
+        Assert.Equal(0.4f, scene.Draw().Texts.Single().FontSize, 4);
 
         // 13 estimated characters at 40 are 286 units wide; at 40 × 220 / 286 they fill the 220.
         label.Text = "1234567890123";
 
-        Assert.Equal(0.4f * 220 / 286, scene.Draw().Commands.OfType<TextDraw>().Single().FontSize, 4);
+        Assert.Equal(0.4f * 220 / 286, scene.Draw().Texts.Single().FontSize, 4);
     }
 }

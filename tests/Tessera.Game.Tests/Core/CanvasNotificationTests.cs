@@ -48,6 +48,24 @@ public sealed class CanvasNotificationTests : IDisposable
         Assert.Equal(toasts[0].Transform.AnchoredPosition, toasts[1].Transform.AnchoredPosition);
     }
 
+    [Fact]
+    public void A_toast_is_drawn_in_every_frame_of_its_rise_and_the_still_screen_after_it_in_none()
+    {
+        _game.Host.Step(2);
+        var before = _game.Host.DrawnFrames;
+
+        Post(EventID.PushNotificationText, "You have 1 hint!");
+        _game.Host.Run(2);
+        var whileShown = _game.Host.DrawnFrames - before;
+        _game.Host.Step(2);
+        before = _game.Host.DrawnFrames;
+        _game.Host.Run(5);
+
+        Assert.InRange(whileShown, 16, 17);
+        Assert.Equal(0, _game.Host.DrawnFrames - before);
+        Assert.Empty(Toasts());
+    }
+
     [Theory]
     [InlineData(0.5, 1f, 1f)]
     [InlineData(1.0, 1f, 1f)]

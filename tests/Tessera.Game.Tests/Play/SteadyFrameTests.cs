@@ -1,0 +1,45 @@
+namespace Tessera.Game.Tests.Play;
+
+/// <summary>Once a screen is built, its frames make no garbage: the frame loop, layout, drawing and the pointer allocate nothing.</summary>
+[Collection(GameStatics.Name)]
+public sealed class SteadyFrameTests : IDisposable
+{
+    /// <summary>Shared by runs, so that only the first rasterises the shipped pictures.</summary>
+    private static readonly string ContentCache = Path.Combine(Path.GetTempPath(), "tessera-game-tests", "shipped-content");
+
+    private readonly string _dataFolder = Directory.CreateTempSubdirectory("tessera-steady-").FullName;
+
+    public void Dispose()
+    {
+        GameWorld.ResetStatics();
+        Directory.Delete(_dataFolder, recursive: true);
+    }
+
+    [Fact]
+    public void The_largest_picture_s_play_screen_allocates_nothing_per_frame_left_alone_or_with_a_piece_dragged()
+    {
+        var play = new ShippedPlay(ShippedPlay.LoadContent(new TestPlatform(_dataFolder).Services, ContentCache), _dataFolder);
+        play.OpenLargest();
+        // The first frames of each kind size the lists that later frames reuse.
+        play.Host.Step(30);
+        var idle = AllocatedBy(() => play.Host.Step(300));
+        play.LiftPiece();
+        for (var i = 0; i < 30; i++)
+            play.Drag();
+        var dragging = AllocatedBy(() =>
+        {
+            for (var i = 0; i < 300; i++)
+                play.Drag();
+        });
+
+        Assert.True(play.World.Pointer.IsDown);
+        Assert.Equal((0L, 0L), (idle, dragging));
+    }
+
+    private static long AllocatedBy(Action frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        frames();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+}
