@@ -4,7 +4,8 @@
 For each program and screen it reports the time from starting the process to its first drawn frame, the resident
 memory and the CPU used while the screen sits idle. Tessera's first game frame is the moment its log says the
 game's first frame was shown (the loading screen comes before it); the peer's is the moment its window is mapped
-and painted. Needs Xvfb, xdotool and a built game (the script builds it in Release unless told not to); the peer is
+and painted. The play screens are reached as a player reaches them: Play on Tessera's first gallery picture,
+a double click on the peer's second puzzle. Needs Xvfb, xdotool and a built game (the script builds it in Release unless told not to); the peer is
 Debian's palapeli (apt-get install palapeli) and is only ever run, as a player would run it.
 
     bench/measure_window.py                 # 5 rounds, table on stdout
@@ -30,6 +31,8 @@ GAME = os.path.join(REPO, "src", "Tessera", "bin", "Release", "net10.0", "Tesser
 PEER = "/usr/games/palapeli"
 FIRST_GAME_FRAME = re.compile(r"first game frame was shown")
 CLOCK_TICKS = os.sysconf("SC_CLK_TCK")
+# The Play button of the gallery's first picture in the window at its opening size (540 x 960).
+GALLERY_PLAY = (270, 643)
 
 
 class Display:
@@ -156,10 +159,11 @@ def cpu_seconds(pid, thread=None):
     return (int(fields[11]) + int(fields[12])) / CLOCK_TICKS
 
 
-def resident_mb(pid):
+def resident_mb(pid, field="VmRSS"):
+    """Resident memory in MB; RssAnon is the part that is not mapped from files (heaps, textures, buffers)."""
     with open(f"/proc/{pid}/status") as f:
         for line in f:
-            if line.startswith("VmRSS:"):
+            if line.startswith(field + ":"):
                 return int(line.split()[1]) / 1024
     return float("nan")
 
@@ -244,7 +248,7 @@ class Run:
         list(self.lines())
         cpu, main, busiest = idle_cpu(self.process.pid, window)
         return {"idle_cpu_percent": cpu, "main_thread_cpu_percent": main, "resident_mb": resident_mb(self.process.pid),
-                "busiest_threads": busiest}
+                "anonymous_mb": resident_mb(self.process.pid, "RssAnon"), "busiest_threads": busiest}
 
     def stop(self):
         if self.process.poll() is None:
@@ -304,13 +308,15 @@ class Bench:
 
     def game(self, screen, cold=False):
         cache = tempfile.mkdtemp(prefix="cache-", dir=self.work) if cold else self.game_cache
-        data = self.game_data(tutorial_done=screen == "main")
+        data = self.game_data(tutorial_done=not cold)
         run = Run(self.display, [GAME], self.env(TESSERA_DATA_DIR=data, TESSERA_CACHE_DIR=cache), r"^Tessera$",
                   self.log_path(f"tessera-{screen}{'-cold' if cold else ''}"))
         try:
             shown = run.wait_painted(30)
             game = run.wait_line(FIRST_GAME_FRAME, 120)
             result = {"first_window_s": shown, "first_game_frame_s": game}
+            if screen == "play":
+                self.open_game_picture()
             if not cold:
                 result.update(run.figures(self.args.settle, self.args.window))
             return result
@@ -319,6 +325,16 @@ class Bench:
             shutil.rmtree(data, ignore_errors=True)
             if cold:
                 shutil.rmtree(cache, ignore_errors=True)
+
+    def open_game_picture(self):
+        """Presses Play on the gallery's first picture, as a player would, and leaves time for the zoom into it."""
+        time.sleep(1)
+        window = next(w for w, _ in self.display.find(r"^Tessera$") if self.display.painted(w))
+        x, y = GALLERY_PLAY
+        # Held a tenth of a second, as a finger would: the game reads the button once a frame.
+        subprocess.run(["xdotool", "mousemove", "--window", str(window), str(x), str(y), "mousedown", "1", "sleep", "0.1", "mouseup", "1"],
+                       env=self.env(), check=True)
+        time.sleep(2)
 
     def peer(self, screen):
         home = self.peer_home
@@ -354,7 +370,7 @@ class Bench:
     def measure(self):
         cases = [("tessera", "main"), ("tessera", "play"), ("tessera", "cold"), ("peer", "main"), ("peer", "play")]
         print("Warming up (the game's cache, the peer's collection)...", file=sys.stderr)
-        self.game("play")
+        self.game("main")
         self.peer("play")
         results = {case: [] for case in cases}
         for round_ in range(self.args.rounds):
@@ -387,6 +403,7 @@ def report(results, rounds):
         ("cold start → loading screen, s", "cold", "first_window_s"),
         ("cold start → first game frame, s", "cold", "first_game_frame_s"),
         ("resident memory, main screen, MB", "main", "resident_mb"),
+        ("  not mapped from files, MB", "main", "anonymous_mb"),
         ("resident memory, play screen, MB", "play", "resident_mb"),
     ]
     print(f"| figure ({rounds} interleaved rounds; median (min–max)) | Tessera | palapeli |")

@@ -21,7 +21,7 @@ public class ContentBenchmarks
     {
         _platform = BenchGame.Platform(BenchGame.NewDataFolder());
         var content = ShippedPlay.LoadContent(_platform, BenchGame.CacheFolder);
-        _largest = content.Catalogue.Pictures.MaxBy(p => content.Art[p.Id].Pieces.Count)!;
+        _largest = ShippedPlay.LargestOf(content);
         _coldCache = Directory.CreateTempSubdirectory("tessera-bench-cold-").FullName;
     }
 

@@ -29,12 +29,13 @@ public sealed class ContentLibrary
     public RasterCache Cache { get; }
     public PictureArtLoader Art { get; }
 
-    public static ContentLibrary Load(string contentFolder, string cacheFolder, ArtSizes sizes, Log? log = null)
+    /// <param name="backdropScale">Pixels per canvas unit of the window the content is for; see <see cref="ThemeLoader"/>.</param>
+    public static ContentLibrary Load(string contentFolder, string cacheFolder, ArtSizes sizes, Log? log = null, float backdropScale = 1f)
     {
         var folder = Path.GetFullPath(contentFolder);
         var cache = new RasterCache(cacheFolder, log);
         var catalogue = CatalogueLoader.Load(Path.Combine(folder, CatalogueLoader.FileName));
-        var theme = ThemeLoader.Load(Path.Combine(folder, ThemeFolder, ThemeLoader.FileName), folder, cache);
+        var theme = ThemeLoader.Load(Path.Combine(folder, ThemeFolder, ThemeLoader.FileName), folder, cache, backdropScale);
         log?.Info($"Content loaded from {folder}: {catalogue.All.Count} pictures, {theme.Assets.Count} theme assets.");
         return new ContentLibrary(folder, catalogue, theme, cache, new PictureArtLoader(cache, sizes));
     }

@@ -13,7 +13,7 @@ internal sealed class ClipReader
     public ClipReader(AudioClip clip, float startSeconds)
     {
         _clip = clip;
-        FrameCount = clip.Samples.Length / clip.Channels;
+        FrameCount = clip.Pcm.Length / clip.Channels;
         Frame = Math.Clamp((int)(startSeconds * clip.SampleRate), 0, FrameCount);
     }
 
@@ -24,7 +24,7 @@ internal sealed class ClipReader
     public int Frame { get; private set; }
 
     /// <summary>Fills the whole buffer, which holds whole frames, and returns how many of its frames came from the clip.</summary>
-    public int Read(Span<float> buffer, bool loop)
+    public int Read(Span<short> buffer, bool loop)
     {
         var channels = _clip.Channels;
         var frames = buffer.Length / channels;
@@ -38,7 +38,7 @@ internal sealed class ClipReader
                 Frame = 0;
             }
             var count = Math.Min(frames - read, FrameCount - Frame);
-            _clip.Samples.AsSpan(Frame * channels, count * channels).CopyTo(buffer[(read * channels)..]);
+            _clip.Pcm.AsSpan(Frame * channels, count * channels).CopyTo(buffer[(read * channels)..]);
             Frame += count;
             read += count;
         }

@@ -33,14 +33,14 @@ internal sealed class ClipSounds(Log log) : IDisposable
     private unsafe Sound? Load(AudioClip clip)
     {
         Sound sound;
-        fixed (float* samples = clip.Samples)
+        fixed (short* samples = clip.Pcm)
         {
             // Raylib copies the samples into the device's format, so they need only stay put for this call.
             var wave = new Wave
             {
-                SampleCount = (uint)(clip.Samples.Length / clip.Channels),
+                SampleCount = (uint)(clip.Pcm.Length / clip.Channels),
                 SampleRate = (uint)clip.SampleRate,
-                SampleSize = 32,
+                SampleSize = 16,
                 Channels = (uint)clip.Channels,
                 Data = samples,
             };

@@ -37,9 +37,17 @@ public sealed class Fonts : IDisposable
     /// <summary>True when no TrueType font could be loaded and Raylib's own font stands in.</summary>
     public bool IsBuiltIn { get; }
 
-    public static Fonts Load(Log log, string family = DefaultFamily)
+    /// <summary>Looks the family's file up on a pool thread: fontconfig's lookup runs as a process, which the start need not wait for.</summary>
+    public static Task<FontFile> FindAsync(string family = DefaultFamily) => Task.Run(() =>
     {
         var path = FindFile(family, out var reason);
+        return new FontFile(family, path, reason);
+    });
+
+    /// <summary>Loads the font a lookup found (looking it up now without one); Raylib's built-in font stands in for none.</summary>
+    public static Fonts Load(Log log, Task<FontFile>? lookup = null)
+    {
+        var (family, path, reason) = (lookup ?? FindAsync()).GetAwaiter().GetResult();
         if (path is not null)
         {
             var codepoints = Latin1();
@@ -110,6 +118,9 @@ public sealed class Fonts : IDisposable
     private static int[] Latin1() =>
         Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
 }
+
+/// <summary>Where a font family's file is, or why none was found.</summary>
+public readonly record struct FontFile(string Family, string? Path, string Reason);
 
 /// <summary>Measures text with the loaded font, so layout and drawing agree.</summary>
 public sealed class FontTextMeasurer(Fonts fonts) : ITextMeasurer

@@ -62,7 +62,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Start(AudioVoice voice)
     {
-        if (!IsReady || _disposed || voice.Clip.Samples.Length < voice.Clip.Channels)
+        if (!IsReady || _disposed || voice.Clip.Pcm.Length < voice.Clip.Channels)
             return;
         if (Play(voice) is { } playback)
             _playing[voice] = playback;

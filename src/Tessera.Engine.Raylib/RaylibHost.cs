@@ -54,7 +54,8 @@ public sealed class RaylibHost : Host, IDisposable
     private bool _wasFocused;
     private bool _disposed;
 
-    public RaylibHost(World world, int width = DefaultWidth, int height = DefaultHeight)
+    /// <param name="font">A font lookup started earlier (see <see cref="Fonts.FindAsync"/>), so the window need not wait for it.</param>
+    public RaylibHost(World world, int width = DefaultWidth, int height = DefaultHeight, Task<FontFile>? font = null)
         : base(world)
     {
         if (Raylib.IsWindowReady())
@@ -72,7 +73,7 @@ public sealed class RaylibHost : Host, IDisposable
         Raylib.SetTargetFPS(0);
         _wait = WindowWait.Open(world.Log);
 
-        _fonts = Fonts.Load(world.Log);
+        _fonts = Fonts.Load(world.Log, font);
         _renderer = new Renderer(_fonts, world.Log);
         _capture = new ScreenCapture(EnsureDrawn);
         world.Text = new FontTextMeasurer(_fonts);

@@ -20,7 +20,7 @@ internal sealed class StreamPlayback : VoicePlayback
 
     private readonly AudioStream _stream;
     private readonly ClipReader _reader;
-    private readonly float[] _half;
+    private readonly short[] _half;
     private int _silentHalves;
 
     private StreamPlayback(AudioVoice voice, AudioStream stream)
@@ -28,14 +28,14 @@ internal sealed class StreamPlayback : VoicePlayback
     {
         _stream = stream;
         _reader = new ClipReader(voice.Clip, voice.Position);
-        _half = new float[HalfBufferFrames * voice.Clip.Channels];
+        _half = new short[HalfBufferFrames * voice.Clip.Channels];
     }
 
     /// <summary>Starts the voice on a new stream, or returns null when Raylib cannot make one.</summary>
     public static StreamPlayback? Start(AudioVoice voice)
     {
         var clip = voice.Clip;
-        var stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, (uint)clip.Channels);
+        var stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, (uint)clip.Channels);
         if (!Raylib.IsAudioStreamValid(stream))
             return null;
         var playback = new StreamPlayback(voice, stream);
@@ -70,7 +70,7 @@ internal sealed class StreamPlayback : VoicePlayback
 
     private unsafe void Write()
     {
-        fixed (float* data = _half)
+        fixed (short* data = _half)
             Raylib.UpdateAudioStream(_stream, data, HalfBufferFrames);
     }
 }

@@ -9,7 +9,8 @@ using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
 /// The GPU copies of the engine's textures, keyed by <see cref="Texture.Id"/>: uploaded on first use and again
-/// when <see cref="Texture.Version"/> changes. A copy is released once its texture has been collected.
+/// when <see cref="Texture.Version"/> changes, after which the texture's pixels in memory are let go. A copy is
+/// released at the end of the frame its texture is unloaded in, or once its texture has been collected.
 /// </summary>
 internal sealed class TextureCache(Log log) : IDisposable
 {
@@ -23,12 +24,13 @@ internal sealed class TextureCache(Log log) : IDisposable
     }
 
     private readonly Dictionary<int, Entry> _entries = new();
+    private readonly List<int> _gone = new();
     private int _framesSinceSweep;
 
     /// <summary>The GL texture id for a texture, or 0 when it has no pixels or could not be uploaded.</summary>
     public uint Get(Texture texture)
     {
-        if (texture.Width == 0 || texture.Height == 0)
+        if (texture.Width == 0 || texture.Height == 0 || texture.IsUnloaded)
             return 0;
         if (_entries.TryGetValue(texture.Id, out var entry))
         {
@@ -44,14 +46,16 @@ internal sealed class TextureCache(Log log) : IDisposable
 
     public void EndFrame()
     {
-        if (++_framesSinceSweep < FramesBetweenSweeps)
-            return;
-        _framesSinceSweep = 0;
-        foreach (var (id, entry) in _entries.ToArray())
+        var collect = ++_framesSinceSweep >= FramesBetweenSweeps;
+        if (collect)
+            _framesSinceSweep = 0;
+        _gone.Clear();
+        foreach (var (id, entry) in _entries)
+            if (entry.Owner.TryGetTarget(out var owner) ? owner.IsUnloaded : collect)
+                _gone.Add(id);
+        foreach (var id in _gone)
         {
-            if (entry.Owner.TryGetTarget(out _))
-                continue;
-            Raylib.UnloadTexture(entry.Gpu);
+            Raylib.UnloadTexture(_entries[id].Gpu);
             _entries.Remove(id);
         }
     }
@@ -69,6 +73,7 @@ internal sealed class TextureCache(Log log) : IDisposable
         if (entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height)
         {
             Raylib.UpdateTexture(entry.Gpu, texture.Image.Rgba);
+            texture.ReleasePixels();
             return;
         }
         Raylib.UnloadTexture(entry.Gpu);
@@ -99,6 +104,8 @@ internal sealed class TextureCache(Log log) : IDisposable
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         // Clamped so bilinear filtering at a sprite's edge does not pull in the opposite edge.
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        // The GPU holds the pixels now; keeping them in memory as well would double every picture.
+        texture.ReleasePixels();
         return gpu;
     }
 }

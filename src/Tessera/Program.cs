@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Runtime;
+using Tessera.Content.Theming;
 using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Raylib;
@@ -12,6 +14,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Nothing here needs the font until the window is open; looking it up is a process of its own.
+        var font = Fonts.FindAsync();
         if (!LaunchOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine(error);
@@ -43,11 +47,13 @@ public static class Program
         var platform = DesktopPlatform.Create(settings, services.Services.App.DataFolder, music, new RaylibClipboard(), log);
         VibrationHandle.UsePlatform(platform.Vibrator);
 
-        using var host = new RaylibHost(new World(services.Services));
-        SceneContext.World = host.World;
+        // The content needs no window, so it loads while the window, its drawing context and the audio device open.
         var loading = services.StoreRefusal is { } refusal
             ? GameContentLoading.Refused(refusal)
-            : GameContentLoading.Start(null, services.Services.App.CacheFolder, settings, platform, log);
+            : GameContentLoading.Start(null, services.Services.App.CacheFolder, settings, platform, log,
+                backdropScale: (float)RaylibHost.DefaultHeight / ThemeLoader.CanvasHeight);
+        using var host = new RaylibHost(new World(services.Services), font: font);
+        SceneContext.World = host.World;
         var outcome = new StartupOutcome();
         var boot = BootScene.Builder(loading, outcome, settings.ProductName);
         ReportFirstGameFrame(host, outcome, log);
@@ -65,6 +71,16 @@ public static class Program
         return outcome.Stage == StartupStage.Failed ? 1 : 0;
     }
 
+    /// <summary>
+    /// Loading decodes every picture's preview and the theme into short-lived buffers; one compacting collection once
+    /// the game shows gives that memory back to the system instead of keeping it for a peak that does not come again.
+    /// </summary>
+    private static void ReturnLoadingMemory()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
     /// <summary>One log line when the game's first frame is on screen, timed from the process start: the start-up figure the bench script reads.</summary>
     private static void ReportFirstGameFrame(RaylibHost host, StartupOutcome outcome, Log log)
     {
@@ -75,6 +91,7 @@ public static class Program
                 return;
             host.Presented -= OnPresented;
             log.Info($"The first game frame was shown {(DateTime.Now - started).TotalMilliseconds:0} ms after the start.");
+            ReturnLoadingMemory();
         }
         host.Presented += OnPresented;
     }

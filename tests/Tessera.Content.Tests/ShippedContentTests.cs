@@ -35,6 +35,20 @@ public sealed class ShippedContentTests : IDisposable
         Assert.True(watch.ElapsedMilliseconds < 1000, $"A warm load took {watch.ElapsedMilliseconds} ms.");
     }
 
+    [Fact]
+    public void The_full_screen_backdrops_are_drawn_at_the_window_s_scale_and_every_other_asset_at_its_own_size()
+    {
+        var full = ContentLibrary.Load(RepositoryContent(), _temp.Path("cache"), ArtSizes.Default).Theme;
+        var half = ContentLibrary.Load(RepositoryContent(), _temp.Path("cache"), ArtSizes.Default, backdropScale: 0.5f).Theme;
+
+        foreach (var name in new[] { "spr_BGArt_0", "spr_BGArt_1", "spr_BGArt_2" })
+        {
+            Assert.Equal((1080, 1920), (full.Asset(name).Width, full.Asset(name).Height));
+            Assert.Equal((540, 960), (half.Asset(name).Width, half.Asset(name).Height));
+        }
+        Assert.Equal((full.Asset("coin").Width, full.Asset("coin").Height), (half.Asset("coin").Width, half.Asset("coin").Height));
+    }
+
     [Theory]
     [InlineData(LevelArt.Easy, 6, 9)]
     [InlineData(LevelArt.Medium, 10, 15)]

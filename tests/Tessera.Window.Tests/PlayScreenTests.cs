@@ -28,10 +28,13 @@ public sealed class PlayScreenTests(WindowFixture window)
 
     private static readonly Lazy<(ContentLibrary Content, PictureArt Harbour, PictureArt Tutorial)> Content = new(() =>
     {
-        var content = ContentLibrary.Load(ContentFolder.Locate(), Path.Combine(Path.GetTempPath(), "tessera-window-tests-cache"), ArtSizes.Default);
+        var content = LoadContent();
         var catalogue = content.Catalogue;
         return (content, content.Art.Load(catalogue.FindById(Harbour)!), content.Art.Load(catalogue.Tutorial));
     });
+
+    private static ContentLibrary LoadContent() =>
+        ContentLibrary.Load(ContentFolder.Locate(), Path.Combine(Path.GetTempPath(), "tessera-window-tests-cache"), ArtSizes.Default);
 
     public static string ScreenshotPath => Path.Combine(AppContext.BaseDirectory, "play-screen.png");
 
@@ -54,18 +57,20 @@ public sealed class PlayScreenTests(WindowFixture window)
         });
         PngEncoder.Write(ScreenshotPath, picture, withAlpha: false);
 
-        var whole = harbour.Normal.Texture.Image;
+        // A drawn texture keeps its pixels on the GPU only, so the expected colours come from a load of their own.
+        var expected = LoadContent();
+        var whole = expected.Art.Load(expected.Catalogue.FindById(Harbour)!).Normal.Texture.Image;
         var wrong = new List<string>();
         foreach (var id in Placed)
         {
             var centre = harbour.Piece(id).Centre;
-            var expected = whole.GetPixel((int)centre.X, (int)centre.Y);
+            var colour = whole.GetPixel((int)centre.X, (int)centre.Y);
             var seen = At(picture, (int)(board.X + centre.X / 2), (int)(board.Y - centre.Y / 2));
-            if (!IsNear(expected, seen, 12 / 255f))
-                wrong.Add($"placed piece {id}: expected {expected}, saw {seen}");
+            if (!IsNear(colour, seen, 12 / 255f))
+                wrong.Add($"placed piece {id}: expected {colour}, saw {seen}");
         }
         var liftedSeen = At(picture, (int)lifted.X, (int)lifted.Y);
-        var backdrop = content.Theme.Asset("spr_BGArt_0").Texture.Image.GetPixel(540, 1920 - (int)(lifted.Y * 2));
+        var backdrop = expected.Theme.Asset("spr_BGArt_0").Texture.Image.GetPixel(540, 1920 - (int)(lifted.Y * 2));
         if (IsNear(backdrop, liftedSeen, 12 / 255f))
             wrong.Add($"the lifted piece at {lifted} is not drawn over the backdrop ({liftedSeen})");
         Assert.True(wrong.Count == 0, string.Join("\n", wrong) + $"\nSee {ScreenshotPath}.");

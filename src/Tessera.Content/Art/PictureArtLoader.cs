@@ -4,8 +4,9 @@ using Tessera.Engine.Graphics;
 namespace Tessera.Content.Art;
 
 /// <summary>
-/// Gives a picture's art, from the cache when it has it and rasterised otherwise. <see cref="LoadAsync"/> does the
-/// work on a pool thread so the game's frames keep running; <see cref="Load"/> is the same work in line, for tools and tests.
+/// Gives a picture's art, from the cache when it has it and rasterised otherwise. At load only the preview is read;
+/// the play sprites are read from the cache when a screen asks for them. <see cref="LoadAsync"/> does the work on a
+/// pool thread so the game's frames keep running; <see cref="Load"/> is the same work in line, for tools and tests.
 /// </summary>
 public sealed class PictureArtLoader
 {
@@ -14,7 +15,8 @@ public sealed class PictureArtLoader
 
     public PictureArtLoader(RasterCache cache, ArtSizes sizes)
     {
-        if (sizes.Picture <= 2 * ArtSizes.Padding || sizes.TrayCell <= 0 || sizes.Picture > SvgRasterizer.MaxSide || sizes.TrayCell > SvgRasterizer.MaxSide)
+        if (sizes.Picture <= 2 * ArtSizes.Padding || sizes.TrayCell <= 0 || sizes.Preview <= 0
+            || sizes.Picture > SvgRasterizer.MaxSide || sizes.TrayCell > SvgRasterizer.MaxSide)
             throw new ArgumentOutOfRangeException(nameof(sizes), $"Art sizes {sizes} are too small.");
         _cache = cache;
         Sizes = sizes;
@@ -28,22 +30,25 @@ public sealed class PictureArtLoader
     public PictureArt Load(PictureEntry entry)
     {
         var bytes = ContentFile.Read(entry.ArtPath);
-        var key = RasterCache.Key(bytes, Kind, Sizes.Picture, Sizes.TrayCell, ArtSizes.Padding);
-        var set = _cache.GetOrRender(key, () => PictureRenderer.Render(PictureDocument.Parse(entry.ArtPath, bytes), Sizes));
-        return Assemble(entry, set);
+        var key = RasterCache.Key(bytes, Kind, Sizes.Picture, Sizes.TrayCell, ArtSizes.Padding, Sizes.PreviewSide);
+        var set = _cache.Open(key, () => PictureRenderer.Render(PictureDocument.Parse(entry.ArtPath, bytes), Sizes));
+        var preview = Sprite.FromImage(set.Image(PictureRenderer.Preview), Named(entry, PictureRenderer.Preview));
+        return new PictureArt(entry, Sizes.Picture, preview, () => Assemble(entry, set));
     }
 
-    private PictureArt Assemble(PictureEntry entry, RenderedSet set)
+    private static string Named(PictureEntry entry, string image) => $"{entry.Name}/{image}";
+
+    private static PlayArt Assemble(PictureEntry entry, CachedSet set)
     {
-        Sprite Named(string image) => Sprite.FromImage(set.Images[image], $"{entry.Name}/{image}");
-        var pieces = PictureRenderer.Places(set)
+        Sprite Read(string image) => Sprite.FromImage(set.Image(image), Named(entry, image));
+        var pieces = PictureRenderer.Places(set.Data)
             .Select(p => new PieceArt(
                 p.Id,
-                Named(PictureRenderer.PieceImage(p.Id)),
-                Named(PictureRenderer.DropImage(p.Id)),
-                Named(PictureRenderer.TrayImage(p.Id)),
+                Read(PictureRenderer.PieceImage(p.Id)),
+                Read(PictureRenderer.DropImage(p.Id)),
+                Read(PictureRenderer.TrayImage(p.Id)),
                 p.Place))
             .ToArray();
-        return new PictureArt(entry, Sizes.Picture, Named(PictureRenderer.Normal), Named(PictureRenderer.Base), pieces);
+        return new PlayArt(Read(PictureRenderer.Normal), Read(PictureRenderer.Base), pieces);
     }
 }

@@ -8,6 +8,7 @@ internal static class PictureRenderer
 {
     public const string Normal = "normal";
     public const string Base = "base";
+    public const string Preview = "preview";
 
     public static string PieceImage(int id) => $"piece-{id}";
     public static string DropImage(int id) => $"piece-{id}-drop";
@@ -20,6 +21,7 @@ internal static class PictureRenderer
         {
             [Normal] = SvgRasterizer.Rasterize(document.Whole(), size, size, document.File),
             [Base] = SvgRasterizer.Rasterize(document.Base(), size, size, document.File),
+            [Preview] = SvgRasterizer.Rasterize(document.Whole(), sizes.PreviewSide, sizes.PreviewSide, document.File),
         };
         var places = new List<Place>();
         var outline = DropLook.OutlineWidth(size);
@@ -39,8 +41,8 @@ internal static class PictureRenderer
     }
 
     /// <summary>The pieces' places in drawing order, as <see cref="Render"/> stored them.</summary>
-    public static IReadOnlyList<(int Id, PixelRect Place)> Places(RenderedSet set) =>
-        (JsonSerializer.Deserialize<List<Place>>(set.Data) ?? throw new InvalidDataException("no piece places"))
+    public static IReadOnlyList<(int Id, PixelRect Place)> Places(string data) =>
+        (JsonSerializer.Deserialize<List<Place>>(data) ?? throw new InvalidDataException("no piece places"))
             .Select(p => (p.Id, new PixelRect(p.X, p.Y, p.Width, p.Height)))
             .ToArray();
 

@@ -11,7 +11,8 @@ public static class WaveFile
 
     public static void Write(Stream stream, AudioClip clip)
     {
-        var dataBytes = clip.Samples.Length * 2;
+        var pcm = clip.Pcm;
+        var dataBytes = pcm.Length * 2;
         var blockAlign = clip.Channels * 2;
         var bytes = new byte[HeaderBytes + dataBytes];
         var span = bytes.AsSpan();
@@ -27,11 +28,8 @@ public static class WaveFile
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
         Encoding.ASCII.GetBytes("data", span[36..40]);
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
-        for (var i = 0; i < clip.Samples.Length; i++)
-        {
-            var value = (short)Math.Round(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
-            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderBytes + i * 2)..], value);
-        }
+        for (var i = 0; i < pcm.Length; i++)
+            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderBytes + i * 2)..], pcm[i]);
         stream.Write(bytes);
     }
 
@@ -83,9 +81,9 @@ public static class WaveFile
     {
         if (data.Length % (channels * 2) != 0)
             throw new InvalidDataException($"{name}: sample data ends in the middle of a frame.");
-        var samples = new float[data.Length / 2];
+        var samples = new short[data.Length / 2];
         for (var i = 0; i < samples.Length; i++)
-            samples[i] = BinaryPrimitives.ReadInt16LittleEndian(data[(i * 2)..]) / (float)short.MaxValue;
+            samples[i] = BinaryPrimitives.ReadInt16LittleEndian(data[(i * 2)..]);
         return new AudioClip(name, samples, sampleRate, channels);
     }
 

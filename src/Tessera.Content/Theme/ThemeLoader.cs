@@ -25,10 +25,16 @@ public static class ThemeLoader
         "coin",
     ];
 
-    public static Theme Load(string themeFile, string contentFolder, RasterCache cache) =>
-        Load(themeFile, contentFolder, cache, RequiredAssets);
+    /// <summary>The design canvas: an asset this large or larger fills the screen and is drawn at the screen's scale.</summary>
+    public const int CanvasWidth = 1080;
 
-    public static Theme Load(string themeFile, string contentFolder, RasterCache cache, IEnumerable<string> requiredAssets)
+    public const int CanvasHeight = 1920;
+
+    /// <param name="backdropScale">Pixels per canvas unit of the window the theme is for (at most 1): full-screen backdrops are drawn at it.</param>
+    public static Theme Load(string themeFile, string contentFolder, RasterCache cache, float backdropScale = 1f) =>
+        Load(themeFile, contentFolder, cache, RequiredAssets, backdropScale);
+
+    public static Theme Load(string themeFile, string contentFolder, RasterCache cache, IEnumerable<string> requiredAssets, float backdropScale = 1f)
     {
         if (!File.Exists(themeFile))
             throw new ContentException(themeFile, "the theme file does not exist");
@@ -38,16 +44,18 @@ public static class ThemeLoader
 
         var palette = ReadPalette(root.Object("palette"));
         var typeSizes = ReadTypeSizes(root.Object("typeSizes"));
-        var assets = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        var specs = new List<AssetSpec>();
+        var names = new HashSet<string>(StringComparer.Ordinal);
         var index = 0;
         foreach (var element in root.Required("assets", JsonValueKind.Array).EnumerateArray())
         {
             var asset = new JsonFields(themeFile, $"assets[{index++}]", element);
             var name = asset.String("name");
-            if (assets.ContainsKey(name))
+            if (!names.Add(name))
                 throw asset.Fail($"asset '{name}' is listed twice");
-            assets[name] = LoadAsset(asset.At($"{asset.Where} ({name})"), name, contentFolder, folder, cache);
+            specs.Add(ReadAsset(asset.At($"{asset.Where} ({name})"), name, contentFolder, folder, backdropScale));
         }
+        var assets = DrawAll(specs, cache);
 
         var missing = requiredAssets.Where(n => !assets.ContainsKey(n)).ToArray();
         if (missing.Length > 0)
@@ -91,7 +99,10 @@ public static class ThemeLoader
         return sizes;
     }
 
-    private static Sprite LoadAsset(JsonFields asset, string name, string contentFolder, string folder, RasterCache cache)
+    /// <summary>An asset checked and read from theme.json: what to draw, at what size.</summary>
+    private sealed record AssetSpec(string Name, string Path, int Width, int Height, Border Border);
+
+    private static AssetSpec ReadAsset(JsonFields asset, string name, string contentFolder, string folder, float backdropScale)
     {
         var size = Numbers(asset, asset.Required("size", JsonValueKind.Array), "size", 2);
         if (size[0] <= 0 || size[1] <= 0)
@@ -111,11 +122,42 @@ public static class ThemeLoader
         var path = asset.PathField("file", contentFolder, folder);
         if (!File.Exists(path))
             throw asset.Fail($"{asset.Where} names file '{file}', which does not exist ({path})");
-        var bytes = ContentFile.Read(path);
-        var key = RasterCache.Key(bytes, Kind, size[0], size[1]);
+        // A backdrop is stretched over the screen, so more pixels than the window has would only cost memory.
+        var scale = size[0] >= CanvasWidth && size[1] >= CanvasHeight && border == default ? Math.Clamp(backdropScale, 0.05f, 1f) : 1f;
+        return new AssetSpec(name, path, Math.Max(1, (int)MathF.Round(size[0] * scale)), Math.Max(1, (int)MathF.Round(size[1] * scale)), border);
+    }
+
+    /// <summary>Reads (or rasterises) every asset, several at once; the first broken one in theme order fails the load.</summary>
+    private static Dictionary<string, Sprite> DrawAll(List<AssetSpec> specs, RasterCache cache)
+    {
+        var sprites = new Sprite[specs.Count];
+        var failures = new Exception?[specs.Count];
+        Parallel.For(0, specs.Count, i =>
+        {
+            try
+            {
+                sprites[i] = Draw(specs[i], cache);
+            }
+            catch (Exception e)
+            {
+                failures[i] = e;
+            }
+        });
+        if (failures.FirstOrDefault(f => f is not null) is { } failure)
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+        var assets = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        for (var i = 0; i < specs.Count; i++)
+            assets[specs[i].Name] = sprites[i];
+        return assets;
+    }
+
+    private static Sprite Draw(AssetSpec spec, RasterCache cache)
+    {
+        var bytes = ContentFile.Read(spec.Path);
+        var key = RasterCache.Key(bytes, Kind, spec.Width, spec.Height);
         var set = cache.GetOrRender(key, () => new RenderedSet(
-            new Dictionary<string, PixelImage> { [Image] = AssetRenderer.Render(path, bytes, size[0], size[1]) }, ""));
-        return Sprite.FromImage(set.Images[Image], name, border);
+            new Dictionary<string, PixelImage> { [Image] = AssetRenderer.Render(spec.Path, bytes, spec.Width, spec.Height) }, ""));
+        return Sprite.FromImage(set.Images[Image], spec.Name, spec.Border);
     }
 
     private static int[] Numbers(JsonFields asset, JsonElement list, string field, int count)

@@ -9,14 +9,20 @@ namespace Tessera.Engine.Scene;
 public sealed class Prefab
 {
     private readonly Func<World, SceneObject> _build;
+    private readonly Action? _preload;
 
-    public Prefab(string name, Func<World, SceneObject> build)
+    /// <param name="preload">Starts getting ready what the copies show (pictures read on a worker, say), so that a copy made soon after does not wait.</param>
+    public Prefab(string name, Func<World, SceneObject> build, Action? preload = null)
     {
         Name = name;
         _build = build;
+        _preload = preload;
     }
 
     public string Name { get; }
+
+    /// <summary>Starts getting ready what copies of the template show; a template with nothing to load does nothing.</summary>
+    public void Preload() => _preload?.Invoke();
 
     internal SceneObject Build(World world) => _build(world);
 

@@ -79,6 +79,8 @@ public sealed class ItemArt : Component
 
     private void StartPlay()
     {
+        // Read while the buttons fade and the overlay zooms, so the play screen opens without waiting.
+        UserBehaviour.Instance.ObjArt(id)?.Preload();
         StopRoutine(routine);
         routine = StartRoutine(DelayScale(id));
         SoundManager.Instance.PlayClick();

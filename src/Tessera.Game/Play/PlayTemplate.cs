@@ -15,15 +15,18 @@ namespace Tessera.Game.Play;
 /// </summary>
 public static class PlayTemplate
 {
+    /// <summary>A template whose copies hold the picture's play sprites while they live; preloading it reads them in the background.</summary>
     public static Prefab Create(PictureArt art, Theme theme, bool tutorial = false) =>
-        new(RootName(art), world => Build(world, art, theme, tutorial));
+        new(RootName(art), world => Build(world, art, theme, tutorial), art.Preload);
 
     private static string RootName(PictureArt art) => $"Art{PieceName.Of(art.Entry.Id)}";
 
     private static SceneObject Build(World world, PictureArt art, Theme theme, bool tutorial)
     {
         var entry = art.Entry;
+        art.Hold();
         var root = new SceneObject(world, RootName(art));
+        root.AddComponent(new PlayArtHold(art));
         root.Transform.Stretch();
         root.AddComponent<CanvasGroup>();
         if (tutorial)

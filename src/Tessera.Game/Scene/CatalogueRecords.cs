@@ -15,7 +15,7 @@ internal static class CatalogueRecords
             name = entry.Name,
             id = entry.Id,
             price = entry.Price,
-            imgNormal = content.ArtOf(entry).Normal,
+            imgNormal = content.ArtOf(entry).Preview,
             owned = entry.Owned,
             nameDisplay = entry.NameDisplay,
             levelArt = Level(entry.LevelArt),

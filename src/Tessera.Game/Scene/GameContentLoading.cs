@@ -36,8 +36,10 @@ public sealed class GameContentLoading
     }
 
     /// <param name="contentFolder">The content to load; none finds the shipped content folder.</param>
-    public static GameContentLoading Start(string? contentFolder, string cacheFolder, BuildSettings settings, GamePlatform platform, Log log) =>
-        new(loading => loading.LoadAsync(contentFolder, cacheFolder, settings, platform, log));
+    /// <param name="backdropScale">Pixels per canvas unit of the window: the theme's full-screen backdrops are drawn at it.</param>
+    public static GameContentLoading Start(string? contentFolder, string cacheFolder, BuildSettings settings, GamePlatform platform, Log log,
+        float backdropScale = 1f) =>
+        new(loading => loading.LoadAsync(contentFolder, cacheFolder, settings, platform, log, backdropScale));
 
     /// <summary>A start that must not go ahead: nothing loads, and the boot screen shows <paramref name="reason"/>.</summary>
     public static GameContentLoading Refused(Exception reason) => new(_ => Task.FromException<GameSceneContent>(reason));
@@ -49,11 +51,12 @@ public sealed class GameContentLoading
     }
 
     /// <summary>Ends only once all of its work has, also when part of it fails, so nothing writes to the cache after it.</summary>
-    private async Task<GameSceneContent> LoadAsync(string? contentFolder, string cacheFolder, BuildSettings settings, GamePlatform platform, Log log)
+    private async Task<GameSceneContent> LoadAsync(string? contentFolder, string cacheFolder, BuildSettings settings, GamePlatform platform, Log log,
+        float backdropScale)
     {
         var clock = Stopwatch.StartNew();
         var sounds = Counted(SoundLibrary.LoadAsync(cacheFolder, log), SoundsShare);
-        var pictures = LoadPicturesAsync(contentFolder, cacheFolder, log);
+        var pictures = LoadPicturesAsync(contentFolder, cacheFolder, log, backdropScale);
         await Task.WhenAll(sounds, pictures);
         var (library, art) = await pictures;
         var content = new GameSceneContent(settings, library.Theme, library.Catalogue, art.ToDictionary(a => a.Entry.Id), await sounds, platform);
@@ -61,10 +64,11 @@ public sealed class GameContentLoading
         return content;
     }
 
-    private async Task<(ContentLibrary Library, PictureArt[] Art)> LoadPicturesAsync(string? contentFolder, string cacheFolder, Log log)
+    private async Task<(ContentLibrary Library, PictureArt[] Art)> LoadPicturesAsync(string? contentFolder, string cacheFolder, Log log,
+        float backdropScale)
     {
         var library = await Task.Run(() =>
-            ContentLibrary.Load(contentFolder ?? ContentFolder.Locate(), cacheFolder, ArtSizes.Default, log));
+            ContentLibrary.Load(contentFolder ?? ContentFolder.Locate(), cacheFolder, ArtSizes.Default, log, backdropScale));
         Advance(LibraryShare);
         var entries = library.Catalogue.All;
         var art = await Task.WhenAll(entries.Select(entry => Counted(library.Art.LoadAsync(entry), PicturesShare / entries.Count)));

@@ -31,7 +31,8 @@ internal static class MpegDecoder
         var clip = new AudioClip(name, samples.ToArray(), file.SampleRate, file.Channels);
         if (clip.Length < MinimumSeconds)
             throw new InvalidDataException($"The body decodes to {clip.Length:0.###} s of audio, too short for a track.");
-        if (!clip.Samples.AsSpan().ContainsAnyExceptInRange(-Silence, Silence))
+        var quiet = AudioClip.ToPcm(Silence);
+        if (!clip.Pcm.AsSpan().ContainsAnyExceptInRange((short)-quiet, quiet))
             throw new InvalidDataException("The body decodes to silence.");
         return clip;
     }

@@ -56,6 +56,7 @@ public sealed class RasterCacheTests : IDisposable
     public void A_corrupt_cache_file_is_drawn_again(string file, string garbage)
     {
         var drawn = new PictureArtLoader(new RasterCache(_cache.Root), Sizes).Load(_harbour);
+        _ = drawn.Play;
         var entry = Directory.GetDirectories(Path.Combine(_cache.Root, "content")).Single();
         Spoiled.Put(Path.Combine(entry, file), garbage);
         var log = new Log();
@@ -63,8 +64,9 @@ public sealed class RasterCacheTests : IDisposable
 
         var redrawn = new PictureArtLoader(cache, Sizes).Load(_harbour);
 
-        Assert.Equal(1, cache.RenderCount);
+        // A play image is read, and found broken, only when a screen asks for it.
         AssertSameArt(drawn, redrawn);
+        Assert.Equal(1, cache.RenderCount);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("drawing it again"));
         var afterwards = new RasterCache(_cache.Root);
         new PictureArtLoader(afterwards, Sizes).Load(_harbour);

@@ -32,7 +32,7 @@ internal sealed class ShippedPlay
         SceneContext.World = World;
         World.LoadScene(GameScene.Builder(content));
         Host.Run(1);
-        Largest = content.Catalogue.Pictures.MaxBy(p => content.Art[p.Id].Pieces.Count)!;
+        Largest = LargestOf(content);
     }
 
     public GameSceneContent Content { get; }
@@ -41,6 +41,9 @@ internal sealed class ShippedPlay
 
     /// <summary>The shipped picture with the most pieces.</summary>
     public PictureEntry Largest { get; }
+
+    /// <summary>The picture with the most pieces, counted from its turns so that no play sprites are read.</summary>
+    public static PictureEntry LargestOf(GameSceneContent content) => content.Catalogue.Pictures.MaxBy(p => p.Turns.Sum(turn => turn.Count))!;
 
     /// <summary>The shipped content through the game's loader, the cache under <paramref name="cacheFolder"/>.</summary>
     public static GameSceneContent LoadContent(GamePlatform platform, string cacheFolder) =>

@@ -5,7 +5,7 @@ namespace Tessera.Game.Tests.Play;
 public sealed class SteadyFrameTests : IDisposable
 {
     /// <summary>Shared by runs, so that only the first rasterises the shipped pictures.</summary>
-    private static readonly string ContentCache = Path.Combine(Path.GetTempPath(), "tessera-game-tests", "shipped-content");
+    internal static readonly string ContentCache = Path.Combine(Path.GetTempPath(), "tessera-game-tests", "shipped-content");
 
     private readonly string _dataFolder = Directory.CreateTempSubdirectory("tessera-steady-").FullName;
 
