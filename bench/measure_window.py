@@ -353,16 +353,20 @@ class Bench:
             run.stop()
 
     def open_peer_puzzle(self, run):
-        """Double-clicks the second puzzle of the peer's collection and waits for its puzzle table."""
-        time.sleep(1)
-        window = next(w for w, _ in self.display.find(r"^Palapeli$") if self.display.painted(w))
-        subprocess.run(["xdotool", "mousemove", "--window", str(window), "200", "215", "click", "--repeat", "2", "--delay", "80", "1"],
-                       env=self.env(), check=True)
+        """Double-clicks the second puzzle of the peer's collection until its puzzle table opens (a first start fills the list late)."""
         end = time.monotonic() + 60
         while not any(self.display.find(r"— Palapeli$")):
             if time.monotonic() > end:
                 raise TimeoutError("the peer did not open its puzzle")
-            time.sleep(0.05)
+            time.sleep(1)
+            window = next((w for w, _ in self.display.find(r"^Palapeli$") if self.display.painted(w)), None)
+            if window is not None:
+                subprocess.run(["xdotool", "mousemove", "--window", str(window), "200", "215", "click", "--repeat", "2", "--delay", "80", "1"],
+                               env=self.env(), check=False, stderr=subprocess.DEVNULL)
+            for _ in range(30):
+                if any(self.display.find(r"— Palapeli$")):
+                    break
+                time.sleep(0.1)
         time.sleep(1)
         for dialog, _ in list(self.display.find(r"^Automatic saving")):
             subprocess.run(["xdotool", "key", "--window", str(dialog), "Return"], env=self.env(), check=False, stderr=subprocess.DEVNULL)

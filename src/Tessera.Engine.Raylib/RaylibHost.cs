@@ -54,23 +54,20 @@ public sealed class RaylibHost : Host, IDisposable
     private bool _wasFocused;
     private bool _disposed;
 
+    /// <summary>Whether a host has the process's one window.</summary>
+    private static bool _hosted;
+
     /// <param name="font">A font lookup started earlier (see <see cref="Fonts.FindAsync"/>), so the window need not wait for it.</param>
     public RaylibHost(World world, int width = DefaultWidth, int height = DefaultHeight, Task<FontFile>? font = null)
         : base(world)
     {
-        if (Raylib.IsWindowReady())
+        if (_hosted)
             throw new InvalidOperationException("A window is already open; Raylib allows one per process.");
-        Raylib.SetTraceLogLevel(TraceLevel);
-        // No multisampling: what is drawn is textured quads whose edges are soft inside their textures.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(width, height, world.App.ProductName);
-        if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("The window could not be opened. Is there a display (DISPLAY)?");
-        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
-        // Only closing the window ends the game; Raylib would otherwise quit on Escape.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        // The host paces its frames itself; Raylib's own wait ends in a busy loop.
-        Raylib.SetTargetFPS(0);
+        if (Raylib.IsWindowReady())
+            Raylib.SetWindowTitle(world.App.ProductName);
+        else
+            OpenWindow(world.App.ProductName, width, height);
+        _hosted = true;
         _wait = WindowWait.Open(world.Log);
 
         _fonts = Fonts.Load(world.Log, font);
@@ -82,6 +79,34 @@ public sealed class RaylibHost : Host, IDisposable
         world.Audio.Device = _audio;
         _wasFocused = Raylib.IsWindowFocused();
         FollowWindow();
+    }
+
+    /// <summary>
+    /// Opens the window ahead of its host, so that the rest of a start (settings, the player's store) can run on other
+    /// threads while the window and its drawing context come up; the next host made takes the window over.
+    /// </summary>
+    public static void OpenWindow(string title, int width = DefaultWidth, int height = DefaultHeight)
+    {
+        if (Raylib.IsWindowReady())
+            throw new InvalidOperationException("A window is already open; Raylib allows one per process.");
+        Raylib.SetTraceLogLevel(TraceLevel);
+        // No multisampling: what is drawn is textured quads whose edges are soft inside their textures.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened. Is there a display (DISPLAY)?");
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        // Only closing the window ends the game; Raylib would otherwise quit on Escape.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // The host paces its frames itself; Raylib's own wait ends in a busy loop.
+        Raylib.SetTargetFPS(0);
+    }
+
+    /// <summary>Closes a window that <see cref="OpenWindow"/> opened and no host took over.</summary>
+    public static void CloseWindow()
+    {
+        if (!_hosted && Raylib.IsWindowReady())
+            Raylib.CloseWindow();
     }
 
     /// <summary>Raised each time a drawn frame has been shown in the window.</summary>
@@ -142,6 +167,7 @@ public sealed class RaylibHost : Host, IDisposable
         _fonts.Dispose();
         _wait.Dispose();
         Raylib.CloseWindow();
+        _hosted = false;
         World.Text = new EstimatedTextMeasurer();
         World.ScreenCapture = new BlankScreenCapture(Color.Black);
     }

@@ -22,36 +22,29 @@ public static class Program
             Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
-        // The settings name the product, which the data folder's log is opened under; their own lines wait for it.
-        var settingsLog = new Log();
-        BuildSettings settings;
-        try
-        {
-            settings = BuildSettingsLoader.LoadShipped(settingsLog);
-        }
-        catch (InvalidDataException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 1;
-        }
+        // The settings, the player's store and the content are read on a worker while the window and its drawing
+        // context open, the longest single step of a start.
+        var display = new TaskCompletionSource<bool>();
+        var starting = Task.Run(() => StartGame(display.Task));
         if (DisplayCheck.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine(noDisplay);
+            display.SetResult(false);
+            // Broken settings are told first, as they would be on a machine with a screen.
+            Console.Error.WriteLine(Failure(starting) ?? noDisplay);
             return 1;
         }
-        using var services = DesktopServices.Open(settings.ProductName);
+        display.SetResult(true);
+        RaylibHost.OpenWindow(BuildSettings.Defaults.ProductName);
+        if (Failure(starting) is { } broken)
+        {
+            RaylibHost.CloseWindow();
+            Console.Error.WriteLine(broken);
+            return 1;
+        }
+        var (settings, services, music, loading) = starting.Result!;
+        using var disposeServices = services;
+        using var disposeMusic = music;
         var log = services.Services.Log;
-        foreach (var line in settingsLog.Lines)
-            log.Write(line.Level, line.Text);
-        using var music = new HttpMusicDownloader(MusicAddress.ForHost(settings.MusicHost), log);
-        var platform = DesktopPlatform.Create(settings, services.Services.App.DataFolder, music, new RaylibClipboard(), log);
-        VibrationHandle.UsePlatform(platform.Vibrator);
-
-        // The content needs no window, so it loads while the window, its drawing context and the audio device open.
-        var loading = services.StoreRefusal is { } refusal
-            ? GameContentLoading.Refused(refusal)
-            : GameContentLoading.Start(null, services.Services.App.CacheFolder, settings, platform, log,
-                backdropScale: (float)RaylibHost.DefaultHeight / ThemeLoader.CanvasHeight);
         using var host = new RaylibHost(new World(services.Services), font: font);
         SceneContext.World = host.World;
         var outcome = new StartupOutcome();
@@ -69,6 +62,46 @@ public static class Program
         if (options.ScreenshotPath is { } path)
             host.SaveScreenshot(path);
         return outcome.Stage == StartupStage.Failed ? 1 : 0;
+    }
+
+    /// <summary>What a start reads before the game's scene can be built, and the content loading it has set going.</summary>
+    private sealed record Started(BuildSettings Settings, DesktopServices Services, HttpMusicDownloader Music, GameContentLoading Loading);
+
+    /// <param name="display">Whether the window can open; without one nothing is made, not even the data folder.</param>
+    private static Started? StartGame(Task<bool> display)
+    {
+        // The settings name the product, which the data folder's log is opened under; their own lines wait for it.
+        var settingsLog = new Log();
+        var settings = BuildSettingsLoader.LoadShipped(settingsLog);
+        if (!display.GetAwaiter().GetResult())
+            return null;
+        var services = DesktopServices.Open(settings.ProductName);
+        var log = services.Services.Log;
+        foreach (var line in settingsLog.Lines)
+            log.Write(line.Level, line.Text);
+        var music = new HttpMusicDownloader(MusicAddress.ForHost(settings.MusicHost), log);
+        var platform = DesktopPlatform.Create(settings, services.Services.App.DataFolder, music, new RaylibClipboard(), log);
+        VibrationHandle.UsePlatform(platform.Vibrator);
+        // The content needs no window.
+        var loading = services.StoreRefusal is { } refusal
+            ? GameContentLoading.Refused(refusal)
+            : GameContentLoading.Start(null, services.Services.App.CacheFolder, settings, platform, log,
+                backdropScale: (float)RaylibHost.DefaultHeight / ThemeLoader.CanvasHeight);
+        return new Started(settings, services, music, loading);
+    }
+
+    /// <summary>The one line a start that cannot go on ends with, for broken settings; null when the start went well.</summary>
+    private static string? Failure(Task<Started?> starting)
+    {
+        try
+        {
+            starting.Wait();
+            return null;
+        }
+        catch (AggregateException e) when (e.InnerException is InvalidDataException broken)
+        {
+            return broken.Message;
+        }
     }
 
     /// <summary>

@@ -33,10 +33,17 @@ public sealed class DrawOnChangeTests
     }
 
     [Fact]
-    public void A_still_screen_draws_no_frame_and_needs_none_until_input()
+    public void A_still_screen_draws_no_frame_and_needs_none_until_input_or_its_next_timer()
     {
         Assert.Equal(0, DrawnAfter(120));
         Assert.Equal(double.PositiveInfinity, _scene.Host.SecondsUntilNextFrame());
+
+        var ticks = 0;
+        _image.StartRepeating(60, () => ticks++);
+        Assert.Equal(60.0, _scene.Host.SecondsUntilNextFrame(), 3);
+        _scene.Host.Run(60);
+        Assert.Equal((1, 0L), (ticks, DrawnAfter(1)));
+        Assert.Equal(60.0, _scene.Host.SecondsUntilNextFrame(), 1);
     }
 
     [Fact]

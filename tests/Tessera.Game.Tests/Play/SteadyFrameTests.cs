@@ -18,8 +18,16 @@ public sealed class SteadyFrameTests : IDisposable
     [Fact]
     public void The_largest_picture_s_play_screen_allocates_nothing_per_frame_left_alone_or_with_a_piece_dragged()
     {
-        var play = new ShippedPlay(ShippedPlay.LoadContent(new TestPlatform(_dataFolder).Services, ContentCache), _dataFolder);
+        var platform = new TestPlatform(_dataFolder);
+        var play = new ShippedPlay(ShippedPlay.LoadContent(platform.Services, ContentCache), _dataFolder);
         play.OpenLargest();
+        // The advert network answers on a thread of its own, a hop at a time; its answers are in before frames are counted.
+        for (var i = 0; i < 10; i++)
+        {
+            Assert.True(platform.LastAdverts!.Callbacks.WaitUntilIdle(TimeSpan.FromSeconds(10)));
+            play.Host.Step();
+        }
+        Assert.Equal(0, play.World.MainThread.Pending);
         // The first frames of each kind size the lists that later frames reuse.
         play.Host.Step(30);
         var idle = AllocatedBy(() => play.Host.Step(300));
