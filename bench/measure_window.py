@@ -331,9 +331,7 @@ class Bench:
         time.sleep(1)
         window = next(w for w, _ in self.display.find(r"^Tessera$") if self.display.painted(w))
         x, y = GALLERY_PLAY
-        # Held a tenth of a second, as a finger would: the game reads the button once a frame.
-        subprocess.run(["xdotool", "mousemove", "--window", str(window), str(x), str(y), "mousedown", "1", "sleep", "0.1", "mouseup", "1"],
-                       env=self.env(), check=True)
+        subprocess.run(["xdotool", "mousemove", "--window", str(window), str(x), str(y), "click", "1"], env=self.env(), check=True)
         time.sleep(2)
 
     def peer(self, screen):

@@ -45,6 +45,7 @@ public sealed class RaylibHost : Host, IDisposable
     private readonly ScreenCapture _capture;
     private readonly RaylibAudioDevice _audio;
     private readonly WindowWait _wait;
+    private readonly ButtonLatch _button = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastFrameAt = double.NaN;
     private double _plannedSleep;
@@ -78,6 +79,8 @@ public sealed class RaylibHost : Host, IDisposable
         _audio = RaylibAudioDevice.Open(world.Log);
         world.Audio.Device = _audio;
         _wasFocused = Raylib.IsWindowFocused();
+        if (!MouseButtonHook.Attach(_button))
+            world.Log.Warning("The mouse button is read once a frame; a click shorter than a frame may be missed.");
         FollowWindow();
     }
 
@@ -166,6 +169,7 @@ public sealed class RaylibHost : Host, IDisposable
         _renderer.Dispose();
         _fonts.Dispose();
         _wait.Dispose();
+        MouseButtonHook.Detach(_button);
         Raylib.CloseWindow();
         _hosted = false;
         World.Text = new EstimatedTextMeasurer();
@@ -175,7 +179,7 @@ public sealed class RaylibHost : Host, IDisposable
     protected override void ReadPointer()
     {
         var mouse = Raylib.GetMousePosition();
-        World.Pointer.Update(new Vector2(mouse.X, World.Screen.Height - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left),
+        World.Pointer.Update(new Vector2(mouse.X, World.Screen.Height - mouse.Y), _button.Read(Raylib.IsMouseButtonDown(MouseButton.Left)),
             Raylib.GetMouseWheelMoveV());
     }
 

@@ -88,6 +88,27 @@ public sealed class RaylibHostTests(WindowFixture window)
     }
 
     [SkippableFact]
+    public void A_press_and_its_release_that_arrive_between_two_frames_reach_the_pointer_as_a_press_then_a_release()
+    {
+        var frames = window.Run(host =>
+        {
+            Native.SetMousePosition(100, 200);
+            host.RunFrames(2);
+            XTestButton.Click();
+            var seen = new List<(bool WentDown, bool WentUp)>();
+            // The events travel to the window's own connection; a few frames give them time to arrive.
+            for (var i = 0; i < 60 && !seen.Any(f => f.WentUp); i++)
+            {
+                host.RunFrames(1);
+                seen.Add((host.World.Pointer.WentDown, host.World.Pointer.WentUp));
+            }
+            return seen.SkipWhile(f => !f.WentDown).ToList();
+        });
+
+        Assert.Equal([(true, false), (false, true)], frames);
+    }
+
+    [SkippableFact]
     public void The_screen_follows_a_resized_window()
     {
         var sizes = window.Run(host =>

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Net.Mail;
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Tessera.Engine.Diagnostics;
 using Tessera.Platform.Music;
 
@@ -18,13 +17,10 @@ public static class BuildSettingsLoader
 {
     private const string EnvironmentPrefix = "TESSERA_";
 
-    private static readonly JsonSerializerOptions Options = new()
+    private static readonly JsonDocumentOptions Options = new()
     {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        RespectNullableAnnotations = true,
         AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
+        CommentHandling = JsonCommentHandling.Skip,
     };
 
     /// <summary>Every setting of the file, by its name there, with its check; each has its environment variable.</summary>
@@ -112,13 +108,42 @@ public static class BuildSettingsLoader
         }
         try
         {
-            return JsonSerializer.Deserialize<BuildSettings>(json, Options)
-                ?? throw new InvalidDataException($"The build settings file {path} holds null instead of an object.");
+            using var document = JsonDocument.Parse(json, Options);
+            if (document.RootElement.ValueKind == JsonValueKind.Null)
+                throw new InvalidDataException($"The build settings file {path} holds null instead of an object.");
+            return Read(BuildSettings.Defaults, document.RootElement, "");
         }
         catch (JsonException e)
         {
             throw new InvalidDataException($"The build settings file {path} is malformed: {OneLine(e.Message)}", e);
         }
+    }
+
+    /// <summary>
+    /// The file's values over <paramref name="settings"/>, read through the same table as the environment's: the
+    /// settings' own parsers and names, so the file and the variables can never disagree on what a value means.
+    /// </summary>
+    private static BuildSettings Read(BuildSettings settings, JsonElement element, string prefix)
+    {
+        if (element.ValueKind != JsonValueKind.Object)
+            throw new JsonException($"'{(prefix.Length == 0 ? "$" : prefix.TrimEnd('.'))}' must be an object, not {element.ValueKind}.");
+        foreach (var property in element.EnumerateObject())
+        {
+            var name = prefix + property.Name;
+            var value = property.Value;
+            if (value.ValueKind == JsonValueKind.Object && Settings.Any(s => s.Name.StartsWith(name + ".", StringComparison.Ordinal)))
+            {
+                settings = Read(settings, value, name + ".");
+                continue;
+            }
+            var setting = Array.Find(Settings, s => s.Name == name) ?? throw new JsonException($"'{name}' is not a setting.");
+            // A flag's kind is written as True and covers both of JSON's booleans.
+            var kind = value.ValueKind == JsonValueKind.False ? JsonValueKind.True : value.ValueKind;
+            var text = kind != setting.Json ? null : kind == JsonValueKind.String ? value.GetString()! : value.GetRawText();
+            settings = (text is null ? null : setting.Override(settings, text))
+                ?? throw new JsonException($"'{name}' must be {setting.Kind}, not {value.GetRawText()}.");
+        }
+        return settings;
     }
 
     private static InvalidDataException Invalid(string setting, string value, string source, string problem) =>
@@ -156,30 +181,31 @@ public static class BuildSettingsLoader
     private static string? ServiceAddressProblem(string value) => value.Length == 0 ? null : AuthorityProblem(value);
 
     private static Setting Text(string name, Func<BuildSettings, string> read, Func<BuildSettings, string, BuildSettings> write, Func<string, string?> check) =>
-        new(name, "a text", s => read(s), write, s => check(read(s)));
+        new(name, "a text", JsonValueKind.String, s => read(s), write, s => check(read(s)));
 
     private static Setting Number(string name, Func<BuildSettings, int> read, Func<BuildSettings, int, BuildSettings> write, Func<int, string?> check) =>
-        new(name, "a whole number", s => read(s).ToString(CultureInfo.InvariantCulture),
+        new(name, "a whole number", JsonValueKind.Number, s => read(s).ToString(CultureInfo.InvariantCulture),
             (s, text) => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? write(s, v) : null,
             s => check(read(s)));
 
     private static Setting Seconds(string name, Func<BuildSettings, float> read, Func<BuildSettings, float, BuildSettings> write, Func<float, string?> check) =>
-        new(name, "a number", s => read(s).ToString(CultureInfo.InvariantCulture),
+        new(name, "a number", JsonValueKind.Number, s => read(s).ToString(CultureInfo.InvariantCulture),
             (s, text) => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? write(s, v) : null,
             s => check(read(s)));
 
     private static Setting Flag(string name, Func<BuildSettings, bool> read, Func<BuildSettings, bool, BuildSettings> write) =>
-        new(name, "true or false", s => read(s) ? "true" : "false",
+        new(name, "true or false", JsonValueKind.True, s => read(s) ? "true" : "false",
             (s, text) => bool.TryParse(text, out var v) ? write(s, v) : null,
             _ => null);
 
     /// <summary>
-    /// One setting: how its value shows in an error, how an environment text sets it (null when the text is not of
-    /// its <see cref="Kind"/>), and what is wrong with its value (null when nothing is).
+    /// One setting: the kind of JSON value the file gives it, how its value shows in an error, how a text sets it
+    /// (null when the text is not of its <see cref="Kind"/>), and what is wrong with its value (null when nothing is).
     /// </summary>
     private sealed record Setting(
         string Name,
         string Kind,
+        JsonValueKind Json,
         Func<BuildSettings, string> Show,
         Func<BuildSettings, string, BuildSettings?> Override,
         Func<BuildSettings, string?> Check);

@@ -14,12 +14,14 @@ internal sealed record BoardParts(SceneObject Controller, SceneObject[] Fills, S
 /// <summary>
 /// The board: the picture's base with the whole picture faint over it as a guide, the placed pieces (hidden until
 /// placed) in drawing order so overlaps stack as in the picture, and the drop targets above them, hidden until
-/// their turn opens. Each piece and target sits at its place in the picture, its pivot at the piece's centre.
+/// their turn opens, when they breathe a few times. Each piece and target sits at its place in the picture, its
+/// pivot at the piece's centre.
 /// </summary>
 internal static class PlayTemplateBoard
 {
     private const float TargetRestAlpha = 1f;
     private const float TargetPeakAlpha = 0.55f;
+    private const int TargetCueCycles = 3;
 
     /// <summary>Adds the frame (a card behind the board) and the board itself, which becomes the controller object.</summary>
     public static BoardParts Build(SceneObject root, PictureArt art, Theme theme)
@@ -46,7 +48,7 @@ internal static class PlayTemplateBoard
 
             drops[i] = Child(targets, PieceName.Of(piece.Id), position, size);
             var look = AddImage(Stretched(drops[i], "Look"), piece.DropLook, hitTarget: true);
-            AddIdle(drops[i], alpha => look.Color = look.Color.WithAlpha(alpha), TargetRestAlpha, TargetPeakAlpha);
+            AddCue(drops[i], alpha => look.Color = look.Color.WithAlpha(alpha), TargetRestAlpha, TargetPeakAlpha, TargetCueCycles);
             drops[i].SetActive(false);
         }
         return new BoardParts(board, fills, drops);

@@ -81,10 +81,21 @@ internal static class PlayTemplateLayout
     }
 
     /// <summary>A looping idle animation that swings a value from <paramref name="rest"/> to <paramref name="peak"/> and back, from the start each time its object is shown.</summary>
-    public static void AddIdle(SceneObject o, Action<float> setter, float rest, float peak)
+    public static void AddIdle(SceneObject o, Action<float> setter, float rest, float peak) => AddSwing(o, setter, rest, peak, cycles: null);
+
+    /// <summary>
+    /// The same swing <paramref name="cycles"/> times each time its object is shown, then held at <paramref name="rest"/>:
+    /// a cue that draws the eye when something opens and lets a screen left alone go still.
+    /// </summary>
+    public static void AddCue(SceneObject o, Action<float> setter, float rest, float peak, int cycles) => AddSwing(o, setter, rest, peak, cycles);
+
+    private static void AddSwing(SceneObject o, Action<float> setter, float rest, float peak, int? cycles)
     {
-        var clip = new AnimationClip(IdleSeconds, loop: true).AddTrack(setter, new AnimationCurve(
-            new Keyframe(0, rest), new Keyframe(IdleSeconds / 2, peak), new Keyframe(IdleSeconds, rest)));
+        var count = cycles ?? 1;
+        var keys = new Keyframe[2 * count + 1];
+        for (var i = 0; i < keys.Length; i++)
+            keys[i] = new Keyframe(i * IdleSeconds / 2, i % 2 == 0 ? rest : peak);
+        var clip = new AnimationClip(count * IdleSeconds, loop: cycles is null).AddTrack(setter, new AnimationCurve(keys));
         o.AddComponent<Animator>().AddState(IdleAnimation.State, clip);
         o.AddComponent<IdleAnimation>();
     }

@@ -1,6 +1,9 @@
 namespace Tessera.Game.Tests.Play;
 
-/// <summary>Once a screen is built, its frames make no garbage: the frame loop, layout, drawing and the pointer allocate nothing.</summary>
+/// <summary>
+/// Once a screen is built, its frames make no garbage: the frame loop, layout, drawing and the pointer allocate nothing;
+/// left alone, it stops drawing.
+/// </summary>
 [Collection(GameStatics.Name)]
 public sealed class SteadyFrameTests : IDisposable
 {
@@ -18,16 +21,7 @@ public sealed class SteadyFrameTests : IDisposable
     [Fact]
     public void The_largest_picture_s_play_screen_allocates_nothing_per_frame_left_alone_or_with_a_piece_dragged()
     {
-        var platform = new TestPlatform(_dataFolder);
-        var play = new ShippedPlay(ShippedPlay.LoadContent(platform.Services, ContentCache), _dataFolder);
-        play.OpenLargest();
-        // The advert network answers on a thread of its own, a hop at a time; its answers are in before frames are counted.
-        for (var i = 0; i < 10; i++)
-        {
-            Assert.True(platform.LastAdverts!.Callbacks.WaitUntilIdle(TimeSpan.FromSeconds(10)));
-            play.Host.Step();
-        }
-        Assert.Equal(0, play.World.MainThread.Pending);
+        var play = OpenLargest();
         // The first frames of each kind size the lists that later frames reuse.
         play.Host.Step(30);
         var idle = AllocatedBy(() => play.Host.Step(300));
@@ -42,6 +36,34 @@ public sealed class SteadyFrameTests : IDisposable
 
         Assert.True(play.World.Pointer.IsDown);
         Assert.Equal((0L, 0L), (idle, dragging));
+    }
+
+    [Fact]
+    public void A_play_screen_left_alone_goes_still_once_its_open_targets_have_breathed()
+    {
+        var play = OpenLargest();
+        var breathing = play.Host.DrawnFrames;
+        play.Host.Run(5);
+        var still = play.Host.DrawnFrames;
+        play.Host.Run(5);
+
+        Assert.True(still - breathing > 60, $"the open targets drew {still - breathing} frames");
+        Assert.Equal(still, play.Host.DrawnFrames);
+    }
+
+    private ShippedPlay OpenLargest()
+    {
+        var platform = new TestPlatform(_dataFolder);
+        var play = new ShippedPlay(ShippedPlay.LoadContent(platform.Services, ContentCache), _dataFolder);
+        play.OpenLargest();
+        // The advert network answers on a thread of its own, a hop at a time; its answers are in before frames are counted.
+        for (var i = 0; i < 10; i++)
+        {
+            Assert.True(platform.LastAdverts!.Callbacks.WaitUntilIdle(TimeSpan.FromSeconds(10)));
+            play.Host.Step();
+        }
+        Assert.Equal(0, play.World.MainThread.Pending);
+        return play;
     }
 
     private static long AllocatedBy(Action frames)
