@@ -34,6 +34,9 @@ public sealed class ContentLibrary
     {
         var folder = Path.GetFullPath(contentFolder);
         var cache = new RasterCache(cacheFolder, log);
+        // An empty cache means everything is drawn: the SVG engine sets itself up while the catalogue is checked.
+        if (!Directory.Exists(cache.Folder))
+            _ = Task.Run(SvgRasterizer.WarmUp);
         var catalogue = CatalogueLoader.Load(Path.Combine(folder, CatalogueLoader.FileName));
         var theme = ThemeLoader.Load(Path.Combine(folder, ThemeFolder, ThemeLoader.FileName), folder, cache, backdropScale);
         log?.Info($"Content loaded from {folder}: {catalogue.All.Count} pictures, {theme.Assets.Count} theme assets.");

@@ -86,7 +86,8 @@ public static class Program
         var loading = services.StoreRefusal is { } refusal
             ? GameContentLoading.Refused(refusal)
             : GameContentLoading.Start(null, services.Services.App.CacheFolder, settings, platform, log,
-                backdropScale: (float)RaylibHost.DefaultHeight / ThemeLoader.CanvasHeight);
+                backdropScale: (float)RaylibHost.DefaultHeight / ThemeLoader.CanvasHeight,
+                tutorialDone: services.Services.Store.GetInt(StoreKeys.Tutorial) == 1);
         return new Started(settings, services, music, loading);
     }
 

@@ -55,7 +55,7 @@ public sealed class AccountWindowTests(WindowFixture window) : IAsyncLifetime
             GameServices = signIn,
             SignInPlugin = signIn,
         };
-        var content = await GameContentLoading.Start(contentFolder, ContentCache, BuildSettings.Defaults, platform, window.Log).Content.WaitAsync(TimeSpan.FromMinutes(2));
+        var content = await GameContentLoading.Start(contentFolder, ContentCache, BuildSettings.Defaults, platform, window.Log).CompleteAsync().WaitAsync(TimeSpan.FromMinutes(2));
         window.Run(host =>
         {
             SceneContext.World = host.World;

@@ -18,7 +18,7 @@ internal sealed class RepositoryContent : IDisposable
         var folder = ContentFolder.Locate(null, AppContext.BaseDirectory, AppContext.BaseDirectory);
         var platform = DesktopPlatform.Create(BuildSettings.Defaults, _cache, _music, new MemoryClipboard(), new Log());
         var loading = GameContentLoading.Start(folder, _cache, BuildSettings.Defaults, platform, new Log());
-        return await loading.Content.WaitAsync(TimeSpan.FromMinutes(2));
+        return await loading.CompleteAsync().WaitAsync(TimeSpan.FromMinutes(2));
     }
 
     public void Dispose()

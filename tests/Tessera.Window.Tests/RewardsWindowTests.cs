@@ -40,7 +40,7 @@ public sealed partial class RewardsWindowTests(WindowFixture window)
         using var music = new HttpMusicDownloader(MusicAddress.ForHost(BuildSettings.Defaults.MusicHost), new Log());
         var settings = BuildSettings.Defaults with { Adverts = new AdvertSettings { CountdownSeconds = 1 } };
         var folder = ContentFolder.Locate(null, AppContext.BaseDirectory, AppContext.BaseDirectory);
-        var content = await GameContentLoading.Start(folder, Cache, settings, DesktopPlatform.Create(settings, Cache, music, new MemoryClipboard(), new Log()), new Log()).Content.WaitAsync(TimeSpan.FromMinutes(2));
+        var content = await GameContentLoading.Start(folder, Cache, settings, DesktopPlatform.Create(settings, Cache, music, new MemoryClipboard(), new Log()), new Log()).CompleteAsync().WaitAsync(TimeSpan.FromMinutes(2));
         window.Run(host =>
         {
             SceneContext.World = host.World;

@@ -5,8 +5,9 @@ namespace Tessera.Content.Art;
 
 /// <summary>
 /// Gives a picture's art, from the cache when it has it and rasterised otherwise. At load only the preview is read;
-/// the play sprites are read from the cache when a screen asks for them. <see cref="LoadAsync"/> does the work on a
-/// pool thread so the game's frames keep running; <see cref="Load"/> is the same work in line, for tools and tests.
+/// the play sprites are read from the cache when a screen asks for them. <see cref="Begin"/> gives art that still needs
+/// rasterising as pending, with its SVG already checked, so a start can show its first screen before every picture is
+/// drawn; <see cref="LoadAsync"/> and <see cref="Load"/> give art that is ready, for tools and tests.
 /// </summary>
 public sealed class PictureArtLoader
 {
@@ -29,11 +30,32 @@ public sealed class PictureArtLoader
 
     public PictureArt Load(PictureEntry entry)
     {
+        var art = Begin(entry);
+        art.Draw(Environment.ProcessorCount);
+        if (art.Arrive() is { } failed)
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failed);
+        return art;
+    }
+
+    /// <summary>
+    /// The art read from the cache when it holds the picture; otherwise pending art whose <see cref="PictureArt.Draw"/>
+    /// rasterises it. The SVG is parsed here either way it is needed, so broken art fails now, not while playing.
+    /// </summary>
+    public PictureArt Begin(PictureEntry entry)
+    {
         var bytes = ContentFile.Read(entry.ArtPath);
         var key = RasterCache.Key(bytes, Kind, Sizes.Picture, Sizes.TrayCell, ArtSizes.Padding, Sizes.PreviewSide);
-        var set = _cache.Open(key, () => PictureRenderer.Render(PictureDocument.Parse(entry.ArtPath, bytes), Sizes));
-        var preview = Sprite.FromImage(set.Image(PictureRenderer.Preview), Named(entry, PictureRenderer.Preview));
-        return new PictureArt(entry, Sizes.Picture, preview, () => Assemble(entry, set));
+        var sizes = Sizes;
+        RenderedSet Render() => PictureRenderer.Render(PictureDocument.Parse(entry.ArtPath, bytes), sizes);
+        if (_cache.TryOpen(key, Render) is { } cached)
+            return new PictureArt(entry, Sizes.Picture, Sprite.FromImage(cached.Image(PictureRenderer.Preview), Named(entry, PictureRenderer.Preview)),
+                () => Assemble(entry, cached));
+        var document = PictureDocument.Parse(entry.ArtPath, bytes);
+        return PictureArt.Pending(entry, Sizes.Picture, Sizes.PreviewSide, Named(entry, PictureRenderer.Preview), threads =>
+        {
+            var set = _cache.Draw(key, () => PictureRenderer.Render(document, sizes, threads));
+            return (set.Image(PictureRenderer.Preview), () => Assemble(entry, set));
+        });
     }
 
     private static string Named(PictureEntry entry, string image) => $"{entry.Name}/{image}";

@@ -61,7 +61,7 @@ public sealed partial class PictureDocument
     }
 
     /// <summary>The whole picture, with every piece in place.</summary>
-    internal XDocument Whole() => new(_document);
+    internal XDocument Whole() => Copy();
 
     /// <summary>The picture with no piece groups.</summary>
     internal XDocument Base() => Keep(element => !IsPiece(element));
@@ -75,13 +75,20 @@ public sealed partial class PictureDocument
 
     private XDocument Keep(Func<XElement, bool> keep)
     {
-        var copy = new XDocument(_document);
+        var copy = Copy();
         var root = copy.Root!;
         var removed = root.Elements().Where(e => !keep(e)).ToList();
         foreach (var element in removed)
             element.Remove();
         SvgXml.HoistReferenced(root, removed);
         return copy;
+    }
+
+    /// <summary>A copy to change: pieces are drawn on several threads at once, and a document is not safe to read from several.</summary>
+    private XDocument Copy()
+    {
+        lock (_document)
+            return new XDocument(_document);
     }
 
     private static bool IsPiece(XElement element) => PieceId(element) is not null;

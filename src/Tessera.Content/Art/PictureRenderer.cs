@@ -10,34 +10,56 @@ internal static class PictureRenderer
     public const string Base = "base";
     public const string Preview = "preview";
 
+    private const int Wholes = 3;
+
     public static string PieceImage(int id) => $"piece-{id}";
     public static string DropImage(int id) => $"piece-{id}-drop";
     public static string TrayImage(int id) => $"piece-{id}-tray";
 
-    public static RenderedSet Render(PictureDocument document, ArtSizes sizes)
+    /// <param name="threads">How many of the images are drawn at once; the set is the same however many.</param>
+    public static RenderedSet Render(PictureDocument document, ArtSizes sizes, int threads = 1)
     {
         var size = sizes.Picture;
-        var images = new Dictionary<string, PixelImage>(StringComparer.Ordinal)
-        {
-            [Normal] = SvgRasterizer.Rasterize(document.Whole(), size, size, document.File),
-            [Base] = SvgRasterizer.Rasterize(document.Base(), size, size, document.File),
-            [Preview] = SvgRasterizer.Rasterize(document.Whole(), sizes.PreviewSide, sizes.PreviewSide, document.File),
-        };
-        var places = new List<Place>();
         var outline = DropLook.OutlineWidth(size);
-        foreach (var id in document.PieceIds)
+        var ids = document.PieceIds;
+        PixelImage? normal = null, @base = null, preview = null;
+        var pieces = new (PixelImage Sprite, PixelImage Drop, PixelImage Tray, PixelRect Place)[ids.Count];
+        // One job per image to draw: the three whole ones, then each piece's; the first failure in that order is told.
+        InOrderFailures.Run(Wholes + ids.Count, job =>
         {
-            var alone = SvgRasterizer.Rasterize(document.PieceAlone(id), size, size, document.File);
-            var bounds = PixelRegions.AlphaBounds(alone)
-                ?? throw new ContentException(document.File, $"piece {id} draws nothing inside the picture");
-            var place = PixelRegions.Grow(bounds, ArtSizes.Padding, size, size);
-            var sprite = PixelRegions.Crop(alone, place);
-            images[PieceImage(id)] = sprite;
-            images[DropImage(id)] = DropLook.Make(sprite, outline);
-            images[TrayImage(id)] = RenderTray(document, id, place, sizes);
-            places.Add(new Place(id, place.X, place.Y, place.Width, place.Height));
+            if (job == 0)
+                normal = SvgRasterizer.Rasterize(document.Whole(), size, size, document.File);
+            else if (job == 1)
+                @base = SvgRasterizer.Rasterize(document.Base(), size, size, document.File);
+            else if (job == 2)
+                preview = SvgRasterizer.Rasterize(document.Whole(), sizes.PreviewSide, sizes.PreviewSide, document.File);
+            else
+                pieces[job - Wholes] = RenderPiece(document, ids[job - Wholes], sizes, outline);
+        }, Math.Max(1, threads));
+
+        var images = new Dictionary<string, PixelImage>(StringComparer.Ordinal) { [Normal] = normal!, [Base] = @base!, [Preview] = preview! };
+        var places = new List<Place>();
+        for (var i = 0; i < ids.Count; i++)
+        {
+            var (sprite, drop, tray, place) = pieces[i];
+            images[PieceImage(ids[i])] = sprite;
+            images[DropImage(ids[i])] = drop;
+            images[TrayImage(ids[i])] = tray;
+            places.Add(new Place(ids[i], place.X, place.Y, place.Width, place.Height));
         }
         return new RenderedSet(images, JsonSerializer.Serialize(places));
+    }
+
+    private static (PixelImage Sprite, PixelImage Drop, PixelImage Tray, PixelRect Place) RenderPiece(PictureDocument document, int id,
+        ArtSizes sizes, int outline)
+    {
+        var size = sizes.Picture;
+        var alone = SvgRasterizer.Rasterize(document.PieceAlone(id), size, size, document.File);
+        var bounds = PixelRegions.AlphaBounds(alone)
+            ?? throw new ContentException(document.File, $"piece {id} draws nothing inside the picture");
+        var place = PixelRegions.Grow(bounds, ArtSizes.Padding, size, size);
+        var sprite = PixelRegions.Crop(alone, place);
+        return (sprite, DropLook.Make(sprite, outline), RenderTray(document, id, place, sizes), place);
     }
 
     /// <summary>The pieces' places in drawing order, as <see cref="Render"/> stored them.</summary>

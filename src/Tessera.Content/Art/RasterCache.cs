@@ -88,11 +88,21 @@ public sealed class RasterCache
     /// An entry whose images are read one at a time when asked for: rendered and written first when the cache lacks
     /// it. Where it cannot be written, the rendered images stay in memory instead.
     /// </summary>
-    internal CachedSet Open(string key, Func<RenderedSet> render)
+    internal CachedSet Open(string key, Func<RenderedSet> render) => TryOpen(key, render) ?? Draw(key, render);
+
+    /// <summary>The entry when the cache holds all of it, or null: nothing is rendered.</summary>
+    internal CachedSet? TryOpen(string key, Func<RenderedSet> render)
     {
         var folder = Path.Combine(Folder, key);
-        if (TryReadIndex(folder) is { } index && index.Images.All(name => File.Exists(ImagePath(folder, name))))
-            return new CachedSet(this, folder, index.Data, render, kept: null);
+        return TryReadIndex(folder) is { } index && index.Images.All(name => File.Exists(ImagePath(folder, name)))
+            ? new CachedSet(this, folder, index.Data, render, kept: null)
+            : null;
+    }
+
+    /// <summary>Renders the entry and writes it; where it cannot be written, the images stay in memory instead.</summary>
+    internal CachedSet Draw(string key, Func<RenderedSet> render)
+    {
+        var folder = Path.Combine(Folder, key);
         var set = Render(key, render);
         return new CachedSet(this, folder, set.Data, render, kept: TryWrite(folder, set) ? null : set);
     }

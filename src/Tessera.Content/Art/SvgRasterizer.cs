@@ -21,6 +21,14 @@ public static class SvgRasterizer
 
     private const string TextSource = "SVG text";
 
+    private const string Smallest = "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 1 1'><rect width='1' height='1'/></svg>";
+
+    /// <summary>
+    /// Draws a one-pixel SVG: the SVG engine's set-up on its first drawing takes a few hundred milliseconds, which a
+    /// caller that knows much will be drawn can start early on a thread of its own.
+    /// </summary>
+    public static void WarmUp() => Rasterize(Smallest, 1, 1);
+
     public static PixelImage Rasterize(string svgText, int width, int height) =>
         Rasterize(SvgXml.Parse(TextSource, Encoding.UTF8.GetBytes(svgText)), width, height, TextSource);
 

@@ -22,17 +22,19 @@ public static class CatalogueLoader
 
         var tutorial = ReadEntry(root.Object("tutorial"), folder);
         var list = root.Required("pictures", JsonValueKind.Array);
-        var pictures = list.EnumerateArray()
+        var read = list.EnumerateArray()
             .Select((element, i) => ReadEntry(new JsonFields(catalogueFile, $"pictures[{i}]", element), folder))
             .ToArray();
-        if (pictures.Length == 0)
+        if (read.Length == 0)
             throw root.Fail("the catalogue has no pictures");
+        CheckArt([tutorial, .. read]);
+        var pictures = read.Select(r => r.Entry).ToArray();
 
-        CheckUnique(catalogueFile, [tutorial, .. pictures]);
-        return new PictureCatalogue(tutorial, pictures);
+        CheckUnique(catalogueFile, [tutorial.Entry, .. pictures]);
+        return new PictureCatalogue(tutorial.Entry, pictures);
     }
 
-    private static PictureEntry ReadEntry(JsonFields fields, string folder)
+    private static (JsonFields Fields, PictureEntry Entry) ReadEntry(JsonFields fields, string folder)
     {
         var name = fields.String("name");
         if (name.Length == 0)
@@ -54,8 +56,7 @@ public static class CatalogueLoader
         var entry = new PictureEntry(
             name, id, price, at.Bool("owned"), at.String("nameDisplay"), level, at.String("urlMusic"),
             art, artPath, turns, at.Bool("opposite"));
-        CheckArt(at, entry);
-        return entry;
+        return (at, entry);
     }
 
     private static IReadOnlyList<IReadOnlyList<int>> ReadTurns(JsonFields fields)
@@ -76,6 +77,12 @@ public static class CatalogueLoader
         if (turns.Count == 0)
             throw fields.Fail($"{fields.Where} has no turns");
         return turns;
+    }
+
+    /// <summary>Checks every entry's art against it, several at once (each is an SVG to parse); the first broken one in catalogue order fails.</summary>
+    private static void CheckArt(IReadOnlyList<(JsonFields Fields, PictureEntry Entry)> entries)
+    {
+        InOrderFailures.Run(entries.Count, i => CheckArt(entries[i].Fields, entries[i].Entry));
     }
 
     private static void CheckArt(JsonFields fields, PictureEntry entry)

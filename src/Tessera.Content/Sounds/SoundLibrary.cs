@@ -49,7 +49,9 @@ public sealed class SoundLibrary
             if (clip is null)
             {
                 clip = definition.Synthesise();
-                cache.Write(definition, clip);
+                // Once written, a long clip is read back when played, like any cached one, and the made one let go.
+                if (cache.Write(definition, clip))
+                    clip = cache.TryRead(definition) ?? clip;
                 synthesised.Add(definition.Name);
             }
             clips[i] = clip;

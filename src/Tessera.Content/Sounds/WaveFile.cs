@@ -64,6 +64,43 @@ public static class WaveFile
         throw new InvalidDataException($"{name}: no sample data.");
     }
 
+    /// <summary>
+    /// A file's format and length in frames, read from its chunk headers without its samples; a file that
+    /// <see cref="Read"/> would refuse for its layout throws <see cref="InvalidDataException"/> here too.
+    /// </summary>
+    public static (int Channels, int SampleRate, int Frames) ReadHeader(Stream stream, string name)
+    {
+        Span<byte> header = stackalloc byte[12];
+        if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length || !Tag(header, 0, "RIFF") || !Tag(header, 8, "WAVE"))
+            throw new InvalidDataException($"{name}: not a WAV file.");
+        (int Channels, int SampleRate)? format = null;
+        Span<byte> chunkHeader = stackalloc byte[8];
+        while (stream.ReadAtLeast(chunkHeader, chunkHeader.Length, throwOnEndOfStream: false) == chunkHeader.Length)
+        {
+            var size = BinaryPrimitives.ReadInt32LittleEndian(chunkHeader[4..]);
+            if (size < 0 || stream.Position + size > stream.Length)
+                throw new InvalidDataException($"{name}: a chunk runs past the end of the file.");
+            if (Tag(chunkHeader, 0, "fmt "))
+            {
+                var chunk = new byte[size];
+                stream.ReadExactly(chunk);
+                format = ReadFormat(chunk, name);
+                stream.Seek(size & 1, SeekOrigin.Current);
+            }
+            else if (Tag(chunkHeader, 0, "data"))
+            {
+                if (format is not { } f)
+                    throw new InvalidDataException($"{name}: sample data comes before its format.");
+                if (size % (f.Channels * 2) != 0)
+                    throw new InvalidDataException($"{name}: sample data ends in the middle of a frame.");
+                return (f.Channels, f.SampleRate, size / (f.Channels * 2));
+            }
+            else
+                stream.Seek(size + (size & 1), SeekOrigin.Current);
+        }
+        throw new InvalidDataException($"{name}: no sample data.");
+    }
+
     private static (int Channels, int SampleRate) ReadFormat(ReadOnlySpan<byte> chunk, string name)
     {
         if (chunk.Length < 16)

@@ -131,20 +131,7 @@ public static class ThemeLoader
     private static Dictionary<string, Sprite> DrawAll(List<AssetSpec> specs, RasterCache cache)
     {
         var sprites = new Sprite[specs.Count];
-        var failures = new Exception?[specs.Count];
-        Parallel.For(0, specs.Count, i =>
-        {
-            try
-            {
-                sprites[i] = Draw(specs[i], cache);
-            }
-            catch (Exception e)
-            {
-                failures[i] = e;
-            }
-        });
-        if (failures.FirstOrDefault(f => f is not null) is { } failure)
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+        InOrderFailures.Run(specs.Count, i => sprites[i] = Draw(specs[i], cache));
         var assets = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         for (var i = 0; i < specs.Count; i++)
             assets[specs[i].Name] = sprites[i];

@@ -10,16 +10,21 @@ public sealed class Prefab
 {
     private readonly Func<World, SceneObject> _build;
     private readonly Action? _preload;
+    private readonly Func<bool>? _ready;
 
     /// <param name="preload">Starts getting ready what the copies show (pictures read on a worker, say), so that a copy made soon after does not wait.</param>
-    public Prefab(string name, Func<World, SceneObject> build, Action? preload = null)
+    /// <param name="ready">Whether copies can be made yet (what they show may still be on its way); always, by default.</param>
+    public Prefab(string name, Func<World, SceneObject> build, Action? preload = null, Func<bool>? ready = null)
     {
         Name = name;
         _build = build;
         _preload = preload;
+        _ready = ready;
     }
 
     public string Name { get; }
+
+    public bool IsReady => _ready?.Invoke() ?? true;
 
     /// <summary>Starts getting ready what copies of the template show; a template with nothing to load does nothing.</summary>
     public void Preload() => _preload?.Invoke();

@@ -71,11 +71,20 @@ public sealed class ItemArt : Component
 
     private void OnView()
     {
+        if (!IsPlayable)
+            return;
         UserBehaviour.Instance.SetView(id, 1);
         StartPlay();
     }
 
-    private void OnPlay() => StartPlay();
+    private void OnPlay()
+    {
+        if (IsPlayable)
+            StartPlay();
+    }
+
+    /// <summary>A picture still being drawn shows its placeholder and cannot be opened yet; a press says so.</summary>
+    private bool IsPlayable => PictureArrivals.IsOpenable(this, UserBehaviour.Instance.ObjArt(id));
 
     private void StartPlay()
     {

@@ -60,10 +60,12 @@ public sealed class ItemShop : Component
     /// <summary>Plays the picture straight from the shop: no zoom, and the gallery and the tab bar stay as they are.</summary>
     private void Open()
     {
+        var template = UserBehaviour.Instance.ObjArt(id);
+        if (!PictureArrivals.IsOpenable(this, template))
+            return;
         UIArtManager.Instance.playInStore = true;
         StreamMusic.Instance.StartMusic(id);
-        if (UserBehaviour.Instance.ObjArt(id) is { } template)
-            Instantiate(template, CanvasPlay.Instance.SceneObject);
+        Instantiate(template!, CanvasPlay.Instance.SceneObject);
         SoundManager.Instance.PlayClick();
     }
 

@@ -17,7 +17,7 @@ public static class PlayTemplate
 {
     /// <summary>A template whose copies hold the picture's play sprites while they live; preloading it reads them in the background.</summary>
     public static Prefab Create(PictureArt art, Theme theme, bool tutorial = false) =>
-        new(RootName(art), world => Build(world, art, theme, tutorial), art.Preload);
+        new(RootName(art), world => Build(world, art, theme, tutorial), art.Preload, () => art.IsReady);
 
     private static string RootName(PictureArt art) => $"Art{PieceName.Of(art.Entry.Id)}";
 

@@ -47,5 +47,6 @@ public static class GameScene
         SceneManagers.Sound(world, content);
         SceneManagers.Play(world, content);
         SceneManagers.Review(world, content);
+        SceneManagers.Arrivals(world, content);
     }
 }

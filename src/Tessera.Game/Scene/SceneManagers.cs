@@ -4,6 +4,7 @@ using Tessera.Engine.Hosting;
 using Tessera.Engine.Scene;
 using Tessera.Game.Accounts;
 using Tessera.Game.Core;
+using Tessera.Game.Gallery;
 using Tessera.Game.Play;
 using Tessera.Game.Rewards;
 
@@ -103,6 +104,9 @@ internal static class SceneManagers
     /// <summary>What play screens reach outside the scene: the share sheet, the share link and the product name.</summary>
     public static PlayServices Play(World world, GameSceneContent content) =>
         Single(world, new PlayServices(content.Platform.ShareSheet(world), content.Settings));
+
+    /// <summary>Takes in the pictures drawn after the scene was built.</summary>
+    public static PictureArrivals Arrivals(World world, GameSceneContent content) => Single(world, new PictureArrivals(content.Art.Values));
 
     /// <summary>The in-app review over the platform's review service.</summary>
     public static ReviewInApp Review(World world, GameSceneContent content) => Single(world, new ReviewInApp(content.Platform.Review));

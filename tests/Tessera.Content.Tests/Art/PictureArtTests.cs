@@ -111,6 +111,44 @@ public sealed class PictureArtTests : IDisposable
         Assert.Equal([1, 2], art.Pieces.Select(p => p.Id));
     }
 
+    [Fact]
+    public void Art_the_cache_lacks_begins_as_a_placeholder_the_preview_s_size_and_turns_into_the_picture_once_drawn_and_taken_in()
+    {
+        var loader = new PictureArtLoader(new RasterCache(_cache.Root), Sizes);
+        var entry = _catalogue.FindByName("harbour")!;
+
+        var art = loader.Begin(entry);
+        Assert.False(art.IsReady);
+        Assert.Equal((Sizes.PreviewSide, 1), (art.Preview.Width, art.Preview.Texture.Width));
+        Assert.Equal(PictureArt.PlaceholderColour.R, art.Preview.Texture.Image.GetPixel(0, 0).R, 0.01f);
+        Assert.Throws<InvalidOperationException>(() => art.Play);
+        art.Draw(threads: 4);
+        Assert.False(art.IsReady);
+        Assert.Null(art.Arrive());
+
+        Assert.True(art.IsReady);
+        Assert.Equal((Sizes.PreviewSide, Sizes.PreviewSide), (art.Preview.Texture.Width, art.Preview.Texture.Height));
+        // Drawn on several threads, the art is what one thread draws; the cache now has it, so the next start begins ready.
+        using var otherCache = new TempFolder();
+        var alone = new PictureArtLoader(new RasterCache(otherCache.Root), Sizes).Begin(entry);
+        alone.Draw(threads: 1);
+        alone.Arrive();
+        Assert.All(art.Pieces.Zip(alone.Pieces), pair => Assert.Equal(pair.Second.TrayLook.Texture.Image.Rgba, pair.First.TrayLook.Texture.Image.Rgba));
+        Assert.Equal(alone.Base.Texture.Image.Rgba, art.Base.Texture.Image.Rgba);
+        var next = loader.Begin(entry);
+        Assert.True(next.IsReady);
+        Assert.Equal(0, Pixels.MaxDifference(art.Preview.Texture.Image, next.Preview.Texture.Image));
+    }
+
+    [Fact]
+    public void Broken_art_fails_as_it_begins_even_when_its_drawing_would_come_later()
+    {
+        var entry = _catalogue.FindByName("kite")! with { ArtPath = Path.Combine(_cache.Root, "broken.svg") };
+        File.WriteAllText(entry.ArtPath, "<svg xmlns='http://www.w3.org/2000/svg'><g id='piece-1'>");
+
+        Assert.Throws<ContentException>(() => new PictureArtLoader(new RasterCache(_cache.Root), Sizes).Begin(entry));
+    }
+
     private static PixelRect Bounds(PixelImage image)
     {
         int left = image.Width, top = image.Height, right = -1, bottom = -1;

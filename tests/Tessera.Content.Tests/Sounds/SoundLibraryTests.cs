@@ -90,12 +90,32 @@ public sealed class SoundLibraryTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_long_clip_waits_on_disk_until_it_is_first_played_and_one_spoiled_since_the_start_plays_silent()
+    {
+        // Mono 16-bit, a little over the size that is read when played.
+        var frames = (int)(SoundCache.ReadWhenPlayedBytes / 2) + 1000;
+        SoundDefinition[] definitions = [Definition("music", 1, frames), Definition("tune", 1, frames)];
+        var made = Load(definitions);
+
+        var library = Load(definitions);
+        var (music, tune) = (library.Get("music"), library.Get("tune"));
+        var waiting = (made.Get("music").IsLoaded, music.IsLoaded, tune.IsLoaded);
+        Spoiled.Put(Path.Combine(_folder, "sounds", "tune-1.wav"), "RIFF\u0001\u0002\u0003");
+
+        Assert.Equal((false, false, false), waiting);
+        Assert.Equal((float)frames / SoundFormat.SampleRate, music.Length, 4);
+        Assert.Equal(frames, music.Pcm.Length);
+        Assert.Empty(tune.Pcm);
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("tune-1.wav") && l.Text.Contains("silent"));
+    }
+
     private SoundLibrary Load(IReadOnlyList<SoundDefinition> definitions) => SoundLibrary.Load(_folder, _log, definitions);
 
-    private SoundDefinition Definition(string name, int version) => new(name, version, () =>
+    private SoundDefinition Definition(string name, int version, int frames = 800) => new(name, version, () =>
     {
         lock (_made)
             _made.Add(name);
-        return new AudioClip(name, Enumerable.Range(0, 800).Select(i => MathF.Sin(i * 0.1f) * 0.5f).ToArray(), SoundFormat.SampleRate);
+        return new AudioClip(name, Enumerable.Range(0, frames).Select(i => MathF.Sin(i * 0.1f) * 0.5f).ToArray(), SoundFormat.SampleRate);
     });
 }

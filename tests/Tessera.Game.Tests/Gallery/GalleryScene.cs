@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessera.Content.Art;
 using Tessera.Content.Catalogue;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Scene;
@@ -22,7 +23,8 @@ internal sealed class GalleryScene : IDisposable
 {
     /// <param name="bought">Pictures stored as owned before the scene loads, as earlier purchases leave them.</param>
     public GalleryScene(int pictures = 4, int owned = 3, int coins = 0, int[]? done = null, int[]? bought = null, IDeviceClock? clock = null,
-        Func<IKeyValueStore, IKeyValueStore>? store = null, Action<GalleryScene>? beforeStart = null, bool settle = true)
+        Func<IKeyValueStore, IKeyValueStore>? store = null, Action<GalleryScene>? beforeStart = null, bool settle = true,
+        Func<PictureEntry, PictureArt?>? art = null)
     {
         Game = new GameWorld(loadScene: false, clock: clock, storeAround: store);
         Game.Store.SetInt(StoreKeys.Tutorial, 1);
@@ -33,7 +35,7 @@ internal sealed class GalleryScene : IDisposable
         foreach (var id in bought ?? [])
             Game.Store.SetInt(StoreKeys.Owned(id), 1);
         Catalogue = FixtureContent.Pictures(pictures, owned);
-        World.LoadScene(GameScene.Builder(FixtureContent.Create(Game.Platform.Services, catalogue: Catalogue)));
+        World.LoadScene(GameScene.Builder(FixtureContent.Create(Game.Platform.Services, catalogue: Catalogue, art: art)));
         foreach (var id in new[] { EventID.OnStartPlaying, EventID.OnExitPlaying, EventID.FindArt, EventID.FintDone, EventID.OnNotEnoughMoney, EventID.BuyItemInShop })
             EventDispatcher.Instance.RegisterListener(id, param => Posted.Add((id, param)));
         EventDispatcher.Instance.RegisterListener(EventID.PushNotificationText, text => Notices.Add((string)text!));

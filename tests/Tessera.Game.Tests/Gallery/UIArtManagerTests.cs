@@ -1,9 +1,13 @@
 using System.Numerics;
+using Tessera.Content;
+using Tessera.Content.Art;
+using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Graphics;
 using Tessera.Engine.UI;
 using Tessera.Game.Core;
 using Tessera.Game.Gallery;
 using Tessera.Game.Play;
+using Tessera.Game.Tests.Scene;
 
 namespace Tessera.Game.Tests.Gallery;
 
@@ -111,6 +115,44 @@ public sealed class UIArtManagerTests
         Assert.Equal(scene.PictureId(2), scene.Screen!.id);
         var holder = CanvasPlay.Instance.SceneObject;
         Assert.Same(holder.Children[^1], scene.Screen.SceneObject.Parent);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_picture_still_being_drawn_shows_a_placeholder_and_opens_from_nowhere_until_its_art_has_arrived(bool drawingFails)
+    {
+        PictureArt? pending = null;
+        using var scene = new GalleryScene(owned: 3, art: entry => entry.Id == 12
+            ? pending = FixtureContent.Pending(entry, drawingFails ? new ContentException(entry.ArtPath, "piece 1 draws nothing") : null)
+            : null);
+        var entry = scene.ShowEntry(12);
+        var preview = pending!.Preview;
+        Assert.Same(preview, entry.imgPanel.Sprite);
+        // A one-pixel tile stretched over the preview's place until the picture comes.
+        Assert.Equal((1, 4), (preview.Texture.Width, preview.Width));
+        scene.Press(entry.btnPlay);
+        scene.PressTab(0);
+        scene.Host.Run(0.5);
+        scene.Press(scene.ShopEntry(12).btnBuy);
+        scene.Host.Run(1.5);
+        Assert.Null(scene.Overlay);
+        Assert.Null(scene.Screen);
+        Assert.Equal([PictureArrivals.NotReadyText, PictureArrivals.NotReadyText], scene.Notices);
+
+        pending.Draw();
+        Assert.True(SpinWait.SpinUntil(() => scene.World.MainThread.Pending > 0, TimeSpan.FromSeconds(10)));
+        scene.Host.Step();
+
+        Assert.Equal(!drawingFails, pending.IsReady);
+        Assert.Equal(drawingFails ? 1 : 4, preview.Texture.Width);
+        Assert.Equal(drawingFails, scene.World.Log.Lines.Any(l => l.Level == LogLevel.Error && l.Text.Contains("picture12 could not be drawn")));
+        scene.PressTab(1);
+        scene.Host.Run(0.5);
+        scene.Press(scene.ShowEntry(12).btnPlay);
+        scene.Host.Run(1.5);
+        Assert.Equal(drawingFails ? null : 12, scene.Screen?.id);
+        Assert.Equal(drawingFails ? 3 : 2, scene.Notices.Count);
     }
 
     [Theory]

@@ -47,7 +47,7 @@ internal sealed class ShippedPlay
 
     /// <summary>The shipped content through the game's loader, the cache under <paramref name="cacheFolder"/>.</summary>
     public static GameSceneContent LoadContent(GamePlatform platform, string cacheFolder) =>
-        GameContentLoading.Start(null, cacheFolder, BuildSettings.Defaults, platform, new Log()).Content.GetAwaiter().GetResult();
+        GameContentLoading.Start(null, cacheFolder, BuildSettings.Defaults, platform, new Log()).CompleteAsync().GetAwaiter().GetResult();
 
     /// <summary>Creates the picture's play screen under the main canvas holder, as a shop entry does.</summary>
     public SceneObject Open(PictureEntry picture)

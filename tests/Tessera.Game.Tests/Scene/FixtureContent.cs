@@ -53,11 +53,22 @@ internal static class FixtureContent
 
     public static SoundLibrary Sounds => SharedSounds.Value;
 
-    public static GameSceneContent Create(GamePlatform platform, BuildSettings? settings = null, Theme? theme = null, PictureCatalogue? catalogue = null)
+    /// <param name="art">A picture's art where it is not the fixture's own in-memory art (null leaves that).</param>
+    public static GameSceneContent Create(GamePlatform platform, BuildSettings? settings = null, Theme? theme = null, PictureCatalogue? catalogue = null,
+        Func<PictureEntry, PictureArt?>? art = null)
     {
         catalogue ??= Catalogue;
-        return new(settings ?? BuildSettings.Defaults, theme ?? Theme, catalogue, catalogue.All.ToDictionary(entry => entry.Id, Art), Sounds, platform);
+        return new(settings ?? BuildSettings.Defaults, theme ?? Theme, catalogue,
+            catalogue.All.ToDictionary(entry => entry.Id, entry => art?.Invoke(entry) ?? Art(entry)), Sounds, platform);
     }
+
+    /// <summary>Art still to be drawn, as a cold start leaves a picture the first screen does not show; its drawing fails with <paramref name="failure"/>.</summary>
+    public static PictureArt Pending(PictureEntry entry, Exception? failure = null) =>
+        PictureArt.Pending(entry, 4, 4, $"{entry.Name}/preview", _ =>
+        {
+            var whole = Art(entry);
+            return failure is null ? (whole.Preview.Texture.Image, () => whole.Play) : throw failure;
+        });
 
     /// <summary>The fixture's tutorial with pictures 11, 12, … of which the first <paramref name="owned"/> are owned from the start.</summary>
     public static PictureCatalogue Pictures(int count, int owned) => new(

@@ -23,16 +23,23 @@ public sealed class GameContentLoadingTests : IDisposable
             Directory.Delete(_cache, recursive: true);
     }
 
-    [Fact]
-    public async Task Every_picture_s_art_and_the_sounds_are_loaded_and_the_progress_ends_full()
+    [Theory]
+    [InlineData(false, new[] { "tutorial" })]
+    [InlineData(true, new[] { "harbour", "kite" })]
+    public async Task The_content_is_ready_with_the_first_screen_s_pictures_drawn_and_every_other_picture_follows(bool tutorialDone, string[] firstScreen)
     {
         var folder = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Content");
 
-        var loading = GameContentLoading.Start(folder, _cache, BuildSettings.Defaults, _platform, _log);
+        var loading = GameContentLoading.Start(folder, _cache, BuildSettings.Defaults, _platform, _log, tutorialDone: tutorialDone);
         var content = await loading.Content.WaitAsync(Patience);
+        var drawnFirst = firstScreen.Select(name => content.ArtOf(content.Catalogue.FindByName(name)!).Drawn.IsCompletedSuccessfully);
+        Assert.All(drawnFirst, Assert.True);
+        await loading.Drawing.WaitAsync(Patience);
 
         Assert.Equal(content.Catalogue.All.Select(e => e.Id).Order(), content.Art.Keys.Order());
         Assert.All(content.Catalogue.All, entry => Assert.Same(entry, content.ArtOf(entry).Entry));
+        Assert.All(content.Art.Values, art => Assert.Null(art.Arrive()));
+        Assert.All(content.Art.Values, art => Assert.True(art.IsReady));
         Assert.Equal(3, content.Sounds.BackgroundClips.Count);
         Assert.Same(_platform, content.Platform);
         Assert.Equal(1f, loading.Progress, 0.0001f);

@@ -35,15 +35,13 @@ internal sealed class Signal
     /// Filters a signal that repeats forever: a first pass only fills the filter's state with the end of the loop,
     /// so the output of the second is what the loop sounds like from its second time round, seam included.
     /// </summary>
-    public void ApplyLooped(Func<int, IFilter> create)
-    {
-        for (var c = 0; c < Channels.Length; c++)
+    public void ApplyLooped(Func<int, IFilter> create) =>
+        Parallel.For(0, Channels.Length, c =>
         {
             var filter = create(c);
             Run(filter, Channels[c], write: false);
             Run(filter, Channels[c], write: true);
-        }
-    }
+        });
 
     /// <summary>Cuts the signal to one loop, folding whatever rings past the loop's end back onto its start.</summary>
     public Signal FoldInto(int loopLength)
