@@ -421,7 +421,8 @@ def report(results, rounds):
 def main():
     parser = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
     parser.add_argument("--rounds", type=int, default=5)
-    parser.add_argument("--settle", type=float, default=3, help="seconds a screen is left before its idle CPU is read")
+    parser.add_argument("--settle", type=float, default=5,
+                        help="seconds a screen is left before its idle CPU is read (the play screen's first targets breathe for about 4 s)")
     parser.add_argument("--window", type=float, default=5, help="seconds over which idle CPU is read")
     parser.add_argument("--display", type=int, default=97)
     parser.add_argument("--work", default="/tmp/tessera-bench", help="folder for caches, data and the programs' logs")

@@ -37,21 +37,25 @@ public sealed class Fonts : IDisposable
     /// <summary>True when no TrueType font could be loaded and Raylib's own font stands in.</summary>
     public bool IsBuiltIn { get; }
 
-    /// <summary>Looks the family's file up on a pool thread: fontconfig's lookup runs as a process, which the start need not wait for.</summary>
+    /// <summary>
+    /// Looks the family's file up on a pool thread and rasterises its glyphs there: fontconfig's lookup runs as a
+    /// process, and neither it nor the rasterising needs the window, so the start need not wait for them.
+    /// </summary>
     public static Task<FontFile> FindAsync(string family = DefaultFamily) => Task.Run(() =>
     {
         var path = FindFile(family, out var reason);
-        return new FontFile(family, path, reason);
+        return new FontFile(family, path, reason) { Glyphs = path is null ? null : FontGlyphs.Rasterise(path, RasterSize, Latin1()) };
     });
 
     /// <summary>Loads the font a lookup found (looking it up now without one); Raylib's built-in font stands in for none.</summary>
     public static Fonts Load(Log log, Task<FontFile>? lookup = null)
     {
-        var (family, path, reason) = (lookup ?? FindAsync()).GetAwaiter().GetResult();
+        var found = (lookup ?? FindAsync()).GetAwaiter().GetResult();
+        var (family, path, reason) = found;
         if (path is not null)
         {
             var codepoints = Latin1();
-            var font = Raylib.LoadFontEx(path, RasterSize, codepoints, codepoints.Length);
+            var font = found.Glyphs?.Upload() ?? Raylib.LoadFontEx(path, RasterSize, codepoints, codepoints.Length);
             // Raylib answers a failed load with its default font rather than an error.
             if (font.Texture.Id != 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
@@ -119,8 +123,11 @@ public sealed class Fonts : IDisposable
         Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
 }
 
-/// <summary>Where a font family's file is, or why none was found.</summary>
-public readonly record struct FontFile(string Family, string? Path, string Reason);
+/// <summary>Where a font family's file is, or why none was found; with its glyphs rasterised, when they could be, for one load.</summary>
+public readonly record struct FontFile(string Family, string? Path, string Reason)
+{
+    internal FontGlyphs? Glyphs { get; init; }
+}
 
 /// <summary>Measures text with the loaded font, so layout and drawing agree.</summary>
 public sealed class FontTextMeasurer(Fonts fonts) : ITextMeasurer

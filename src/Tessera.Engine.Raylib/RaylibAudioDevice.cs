@@ -42,15 +42,19 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>The voices being heard, including those playing out after the model ended them.</summary>
     internal int PlaybackCount => _playing.Count + _ending.Count;
 
-    /// <summary>Opens Raylib's audio device; Raylib has one per process.</summary>
-    public static RaylibAudioDevice Open(Log log)
+    /// <summary>
+    /// Starts opening Raylib's audio device on a worker, so that a start need not wait for the sound system; <see cref="Open"/>
+    /// given the task takes the device it opened. Raylib's console level is lowered meanwhile, for the whole process.
+    /// </summary>
+    public static Task BeginOpen() => Task.Run(OpenNative);
+
+    /// <summary>Opens Raylib's audio device, or takes the one <paramref name="begun"/> (from <see cref="BeginOpen"/>) opened; Raylib has one per process.</summary>
+    public static RaylibAudioDevice Open(Log log, Task? begun = null)
     {
-        if (Raylib.IsAudioDeviceReady())
-            throw new InvalidOperationException("The audio device is already open; Raylib allows one per process.");
-        // Raylib and its audio library report a missing device as warnings of their own; the line below says it once.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        AlsaErrors.Quiet(Raylib.InitAudioDevice);
-        Raylib.SetTraceLogLevel(RaylibHost.TraceLevel);
+        if (begun is null)
+            OpenNative();
+        else
+            begun.GetAwaiter().GetResult();
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Warning(NoDeviceMessage);
@@ -58,6 +62,16 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
         Raylib.SetAudioStreamBufferSizeDefault(StreamPlayback.HalfBufferFrames);
         return new RaylibAudioDevice(log, isReady: true);
+    }
+
+    private static void OpenNative()
+    {
+        if (Raylib.IsAudioDeviceReady())
+            throw new InvalidOperationException("The audio device is already open; Raylib allows one per process.");
+        // Raylib and its audio library report a missing device as warnings of their own; Open says it once.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        AlsaErrors.Quiet(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(RaylibHost.TraceLevel);
     }
 
     public void Start(AudioVoice voice)

@@ -59,7 +59,8 @@ public sealed class RaylibHost : Host, IDisposable
     private static bool _hosted;
 
     /// <param name="font">A font lookup started earlier (see <see cref="Fonts.FindAsync"/>), so the window need not wait for it.</param>
-    public RaylibHost(World world, int width = DefaultWidth, int height = DefaultHeight, Task<FontFile>? font = null)
+    /// <param name="audio">The audio device's opening, started earlier (see <see cref="RaylibAudioDevice.BeginOpen"/>).</param>
+    public RaylibHost(World world, int width = DefaultWidth, int height = DefaultHeight, Task<FontFile>? font = null, Task? audio = null)
         : base(world)
     {
         if (_hosted)
@@ -76,7 +77,7 @@ public sealed class RaylibHost : Host, IDisposable
         _capture = new ScreenCapture(EnsureDrawn);
         world.Text = new FontTextMeasurer(_fonts);
         world.ScreenCapture = _capture;
-        _audio = RaylibAudioDevice.Open(world.Log);
+        _audio = RaylibAudioDevice.Open(world.Log, audio);
         world.Audio.Device = _audio;
         _wasFocused = Raylib.IsWindowFocused();
         if (!MouseButtonHook.Attach(_button))

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime;
+using Tessera.Content;
 using Tessera.Content.Theming;
 using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Hosting;
@@ -16,6 +17,8 @@ public static class Program
     {
         // Nothing here needs the font until the window is open; looking it up is a process of its own.
         var font = Fonts.FindAsync();
+        // The content load, which follows the settings and the store, then finds its codec and hash ready.
+        _ = ContentLibrary.WarmUp();
         if (!LaunchOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine(error);
@@ -35,6 +38,9 @@ public static class Program
         }
         display.SetResult(true);
         RaylibHost.OpenWindow(BuildSettings.Defaults.ProductName);
+        // The sound system opens while the host sets up its drawing. Not beside the window's opening: Raylib's
+        // console level is one for the process, and the audio's quiet spell would hide the window's warnings.
+        var audio = RaylibAudioDevice.BeginOpen();
         if (Failure(starting) is { } broken)
         {
             RaylibHost.CloseWindow();
@@ -45,7 +51,7 @@ public static class Program
         using var disposeServices = services;
         using var disposeMusic = music;
         var log = services.Services.Log;
-        using var host = new RaylibHost(new World(services.Services), font: font);
+        using var host = new RaylibHost(new World(services.Services), font: font, audio: audio);
         SceneContext.World = host.World;
         var outcome = new StartupOutcome();
         var boot = BootScene.Builder(loading, outcome, settings.ProductName);

@@ -22,10 +22,11 @@ public sealed class ContentLibraryTests : IDisposable
     }
 
     [Fact]
-    public void Broken_content_stops_the_load()
+    public void Broken_content_stops_the_load_and_the_catalogue_fault_is_told_before_the_theme_fault()
     {
         CopyFolder(Fixtures.Content, _temp.Path("content"));
         File.Delete(_temp.Path("content", "pictures", "kite.svg"));
+        File.Delete(_temp.Path("content", ContentLibrary.ThemeFolder, "coin.svg"));
 
         var error = Assert.Throws<ContentException>(() => ContentLibrary.Load(_temp.Path("content"), _temp.Path("cache"), ArtSizes.Default));
 

@@ -38,16 +38,16 @@ internal static class PictureRenderer
         }, Math.Max(1, threads));
 
         var images = new Dictionary<string, PixelImage>(StringComparer.Ordinal) { [Normal] = normal!, [Base] = @base!, [Preview] = preview! };
-        var places = new List<Place>();
+        var places = new List<PiecePlace>();
         for (var i = 0; i < ids.Count; i++)
         {
             var (sprite, drop, tray, place) = pieces[i];
             images[PieceImage(ids[i])] = sprite;
             images[DropImage(ids[i])] = drop;
             images[TrayImage(ids[i])] = tray;
-            places.Add(new Place(ids[i], place.X, place.Y, place.Width, place.Height));
+            places.Add(new PiecePlace(ids[i], place.X, place.Y, place.Width, place.Height));
         }
-        return new RenderedSet(images, JsonSerializer.Serialize(places));
+        return new RenderedSet(images, JsonSerializer.Serialize(places, CacheJson.Default.ListPiecePlace));
     }
 
     private static (PixelImage Sprite, PixelImage Drop, PixelImage Tray, PixelRect Place) RenderPiece(PictureDocument document, int id,
@@ -64,7 +64,7 @@ internal static class PictureRenderer
 
     /// <summary>The pieces' places in drawing order, as <see cref="Render"/> stored them.</summary>
     public static IReadOnlyList<(int Id, PixelRect Place)> Places(string data) =>
-        (JsonSerializer.Deserialize<List<Place>>(data) ?? throw new InvalidDataException("no piece places"))
+        (JsonSerializer.Deserialize(data, CacheJson.Default.ListPiecePlace) ?? throw new InvalidDataException("no piece places"))
             .Select(p => (p.Id, new PixelRect(p.X, p.Y, p.Width, p.Height)))
             .ToArray();
 
@@ -80,5 +80,4 @@ internal static class PictureRenderer
         return SvgRasterizer.Rasterize(piece, sizes.TrayCell, sizes.TrayCell, document.File);
     }
 
-    private sealed record Place(int Id, int X, int Y, int Width, int Height);
 }

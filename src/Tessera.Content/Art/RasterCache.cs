@@ -141,14 +141,14 @@ public sealed class RasterCache
         return set;
     }
 
-    private Index? TryReadIndex(string folder)
+    private CacheIndex? TryReadIndex(string folder)
     {
         var indexPath = Path.Combine(folder, IndexFile);
         if (!File.Exists(indexPath))
             return null;
         try
         {
-            var index = JsonSerializer.Deserialize<Index>(ContentFile.Read(indexPath));
+            var index = JsonSerializer.Deserialize(ContentFile.Read(indexPath), CacheJson.Default.CacheIndex);
             return index?.Images is null || index.Data is null ? null : index;
         }
         catch (Exception e) when (e is ContentException or JsonException)
@@ -165,7 +165,7 @@ public sealed class RasterCache
             return null;
         try
         {
-            var index = JsonSerializer.Deserialize<Index>(ContentFile.Read(indexPath));
+            var index = JsonSerializer.Deserialize(ContentFile.Read(indexPath), CacheJson.Default.CacheIndex);
             if (index?.Images is null || index.Data is null)
                 throw new InvalidDataException("the index is incomplete");
             var images = new Dictionary<string, PixelImage>(StringComparer.Ordinal);
@@ -190,7 +190,7 @@ public sealed class RasterCache
             foreach (var (name, image) in set.Images)
                 PngFile.Write(ImagePath(folder, name), image);
             // The index goes last: an entry without one is treated as absent.
-            AtomicFile.Write(Path.Combine(folder, IndexFile), JsonSerializer.SerializeToUtf8Bytes(new Index(set.Images.Keys.ToArray(), set.Data)));
+            AtomicFile.Write(Path.Combine(folder, IndexFile), JsonSerializer.SerializeToUtf8Bytes(new CacheIndex(set.Images.Keys.ToArray(), set.Data), CacheJson.Default.CacheIndex));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -201,6 +201,4 @@ public sealed class RasterCache
     }
 
     private static string ImagePath(string folder, string name) => Path.Combine(folder, name + ".png");
-
-    private sealed record Index(string[] Images, string Data);
 }
