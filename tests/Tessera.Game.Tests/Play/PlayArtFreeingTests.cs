@@ -30,14 +30,7 @@ public sealed class PlayArtFreeingTests : IDisposable
         var entry = FirstEntry();
         var art = _play.Content.Art[entry.id];
         if (finished)
-        {
-            // The gallery offers View for a finished picture when it is built.
-            StoreFinished(art);
-            _play.World.RequestReload();
-            _play.Host.Run(1);
-            entry = FirstEntry();
-            Assert.True(entry.btnView.SceneObject.ActiveInHierarchy);
-        }
+            entry = Finish(art);
         Assert.False(art.IsPlayLoaded);
 
         _play.Host.Click((finished ? entry.btnView : entry.btnPlay).SceneObject);
@@ -52,6 +45,38 @@ public sealed class PlayArtFreeingTests : IDisposable
         Assert.False(art.IsPlayLoaded);
         Assert.All(shown, texture => Assert.True(texture.IsUnloaded, $"{texture.Name} is still loaded"));
         Assert.False(art.Preview.Texture.IsUnloaded);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void A_view_closed_by_its_share_sheet_draws_only_loaded_sprites_while_it_goes_and_then_lets_them_go(int showTutorial)
+    {
+        var art = _play.Content.Art[FirstEntry().id];
+        _play.Host.Click(Finish(art).btnView.SceneObject);
+        RunDrawingOnlyLoaded(seconds: 3);
+        var shown = PlaySprites(art);
+
+        // With the flag at 0 the screen fades out on its own instead of zooming back into the gallery.
+        UserBehaviour.Instance.ShowTutorial = showTutorial;
+        _play.Host.Click(ArtManager.Instance.btnShare.SceneObject);
+        RunDrawingOnlyLoaded(seconds: 0.5);
+        _play.Host.Click(_play.World.Find("ShareSheet")!.Find("Card/Cancel")!);
+        RunDrawingOnlyLoaded(seconds: 3);
+
+        Assert.False(art.IsPlayLoaded);
+        Assert.All(shown, texture => Assert.True(texture.IsUnloaded, $"{texture.Name} is still loaded"));
+    }
+
+    /// <summary>Stores the picture as finished and rebuilds the gallery, which then offers View for it.</summary>
+    private ItemArt Finish(PictureArt art)
+    {
+        StoreFinished(art);
+        _play.World.RequestReload();
+        _play.Host.Run(1);
+        var entry = FirstEntry();
+        Assert.True(entry.btnView.SceneObject.ActiveInHierarchy);
+        return entry;
     }
 
     private ItemArt FirstEntry() => _play.World.Roots.SelectMany(r => r.GetComponentsInChildren<ItemArt>()).First();
